@@ -1,0 +1,187 @@
+using System.Numerics;
+using Ironstride.Engine.Storage;
+
+namespace Ironstride.Engine.Core;
+
+/// <summary>
+/// Owns one running game: its scenes, time, stored settings, log and subsystems, and steps the
+/// frame loop in the order that <see cref="Component"/>'s header lists. Two hosts can run side by side.
+/// </summary>
+public sealed partial class GameHost : IDisposable
+{
+    private readonly List<(SceneObject Target, double DueAt)> _timedDestroys = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private bool _disposed;
+
+    public GameHost(GameHostOptions options)
+    {
+        Options = options;
+        StaticState.Reset(options.StaticStateAssemblies);
+        DataDirectory = options.DataDirectory;
+        var echo = options.Verbose ? Console.Error : null;
+        Log = new GameLog(options.LogToFile ? Path.Combine(DataDirectory, "logs") : null, echo);
+        Time = new GameTime();
+        Random = new GameRandom(options.Seed);
+        Lifecycle = new Lifecycle(this);
+        Scheduler = new Scheduler(this);
+        App = new AppControl(this, options.AddressOpener);
+        Singletons = new SingletonRegistry();
+        Settings = StoredSettings.Open(Path.Combine(DataDirectory, StoredSettings.FileName), Log);
+        Scenes = new SceneManager(this, options.Scenes, options.SceneAliases);
+        CreateSubsystems();
+    }
+
+    public GameHostOptions Options { get; }
+    public string DataDirectory { get; }
+    public GameTime Time { get; }
+    public GameLog Log { get; }
+    public GameRandom Random { get; }
+    public StoredSettings Settings { get; }
+    public SceneManager Scenes { get; }
+    public AppControl App { get; }
+    public Scheduler Scheduler { get; }
+    public SingletonRegistry Singletons { get; }
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>False once the app has quit.</summary>
+    public bool IsRunning => !App.HasQuit && !_disposed;
+
+    /// <summary>Components that currently take part in the per-frame update.</summary>
+    public int FrameComponentCount => Lifecycle.Frame.LiveCount;
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of wall-clock time.</summary>
+    public void Step(double realDelta)
+    {
+        if (!IsRunning) return;
+        Time.BeginFrame(realDelta);
+        GatherInput();                      // 1
+        Lifecycle.RunStarts();              // 2
+        RunPhysics();                       // 3
+        Lifecycle.RunPhase(Phase.Frame);    // 4
+        Scheduler.RunDue();                 // 5
+        Animate();                          // 6
+        RunTweens();                        // 7
+        Lifecycle.RunPhase(Phase.LateFrame);
+        Draw();                             // 8
+        EndFrame();                         // 9
+    }
+
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var root = template.Build();
+        root.Transform.LocalPosition = position;
+        root.Transform.LocalRotation = rotation;
+        if (parent is not null)
+        {
+            root.Transform.SetParent(parent, keepWorld: true);
+            return root;
+        }
+        var scene = Scenes.ActiveScene ?? Scenes.Persistent;
+        scene.Add(root);
+        return root;
+    }
+
+    /// <summary>Destroys an object at the end of the frame, or once <paramref name="delay"/> seconds of scaled time have passed.</summary>
+    public void Destroy(SceneObject target, float delay = 0f)
+    {
+        if (target.IsDestroyed || target.DestroyQueued) return;
+        if (delay > 0f)
+        {
+            _timedDestroys.Add((target, Time.TimeSinceStartDouble + delay));
+            return;
+        }
+        target.DestroyQueued = true;
+        _destroyQueue.Add(target);
+    }
+
+    public void Destroy(Component target)
+    {
+        if (!target.IsDestroyed && !_componentDestroyQueue.Contains(target)) _componentDestroyQueue.Add(target);
+    }
+
+    internal void BroadcastAppPause(bool paused)
+    {
+        foreach (var c in RunningComponents()) CallSafely(c, paused, static (x, p) => x.OnAppPause(p), "OnAppPause");
+    }
+
+    /// <summary>Every created component of the running objects in loaded scenes (a snapshot).</summary>
+    internal List<Component> RunningComponents()
+    {
+        var list = new List<Component>();
+        foreach (var scene in Scenes.LoadedScenes())
+            foreach (var o in scene.AllObjects())
+                if (o.IsRunning)
+                    foreach (var c in o.Components)
+                        if (c.Created && !c.IsDestroyed) list.Add(c);
+        return list;
+    }
+
+    private void CallSafely(Component c, bool arg, Action<Component, bool> hook, string name)
+    {
+        try { hook(c, arg); }
+        catch (Exception e) { Lifecycle.Report(e, c, name); }
+    }
+
+    private void RunPhysics()
+    {
+        double acc = Time.PhysicsAccumulator + Time.FrameTime;
+        float step = Time.FixedStep;
+        while (step > 0f && acc >= step - 1e-7)
+        {
+            acc -= step;
+            Time.InPhysicsStep = true;
+            Lifecycle.RunPhase(Phase.PhysicsStep);
+            StepPhysicsWorld(step);
+            Time.InPhysicsStep = false;
+        }
+        Time.PhysicsAccumulator = Math.Max(0, acc);
+    }
+
+    private void EndFrame()
+    {
+        for (int i = _timedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, due) = _timedDestroys[i];
+            if (Time.TimeSinceStartDouble < due) continue;
+            _timedDestroys.RemoveAt(i);
+            Destroy(target);
+        }
+        // Destroying may queue more (a component destroying another in OnDestroyed): drain by index.
+        for (int i = 0; i < _componentDestroyQueue.Count; i++) Lifecycle.DestroyNow(_componentDestroyQueue[i]);
+        _componentDestroyQueue.Clear();
+        for (int i = 0; i < _destroyQueue.Count; i++) Lifecycle.DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+        Lifecycle.CompactPhases();
+        Scenes.ProcessPendingLoad();
+        if (App.QuitRequested && !App.HasQuit)
+        {
+            foreach (var c in RunningComponents()) Call(c, static x => x.OnQuit(), "OnQuit");
+            App.HasQuit = true;
+        }
+    }
+
+    private void Call(Component c, Action<Component> hook, string name)
+    {
+        try { hook(c); }
+        catch (Exception e) { Lifecycle.Report(e, c, name); }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        DisposeSubsystems();
+        Settings.Dispose();
+        Log.Dispose();
+    }
+
+    // Subsystem hooks, each implemented in its subsystem's folder as a part of this class.
+    partial void CreateSubsystems();
+    partial void DisposeSubsystems();
+    partial void GatherInput();
+    partial void StepPhysicsWorld(float step);
+    partial void Animate();
+    partial void RunTweens();
+    partial void Draw();
+}

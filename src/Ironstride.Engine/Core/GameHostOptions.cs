@@ -1,0 +1,29 @@
+using System.Reflection;
+
+namespace Ironstride.Engine.Core;
+
+/// <summary>What a host is made of: its build list, where it keeps data, and how it logs.</summary>
+public sealed class GameHostOptions
+{
+    public IReadOnlyList<SceneDefinition> Scenes { get; init; } = Array.Empty<SceneDefinition>();
+
+    /// <summary>Other names for scenes of the build list (alias to real name).</summary>
+    public IReadOnlyDictionary<string, string> SceneAliases { get; init; } = new Dictionary<string, string>();
+
+    /// <summary>Folder for stored settings and logs; see <see cref="Storage.DataFolder"/>.</summary>
+    public required string DataDirectory { get; init; }
+
+    /// <summary>Also write every log line to standard error.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>Write a log file into the data folder (tests keep lines in memory only).</summary>
+    public bool LogToFile { get; init; } = true;
+
+    public int? Seed { get; init; }
+
+    /// <summary>Null records addresses without opening them.</summary>
+    public IAddressOpener? AddressOpener { get; init; }
+
+    /// <summary>Assemblies whose component statics are put back to their first values when this host starts.</summary>
+    public IReadOnlyList<Assembly> StaticStateAssemblies { get; init; } = Array.Empty<Assembly>();
+}

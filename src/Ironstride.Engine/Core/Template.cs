@@ -1,0 +1,28 @@
+namespace Ironstride.Engine.Core;
+
+/// <summary>
+/// A named builder of a fresh object graph (a prefab written in code). The graph is built detached
+/// with every reference set; instantiation places it and then runs its lifecycle.
+/// </summary>
+public sealed class Template
+{
+    private readonly Func<SceneObject> _build;
+
+    public Template(string name, Func<SceneObject> build)
+    {
+        Name = name;
+        _build = build;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Builds a new detached copy.</summary>
+    public SceneObject Build()
+    {
+        var root = _build();
+        if (root.Scene is not null) throw new InvalidOperationException($"Template '{Name}' must build a detached object.");
+        return root;
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,44 @@
+using Ironstride.Engine.Core;
+
+namespace Ironstride.Game.Scenes;
+
+/// <summary>The game's build list: scene names in build-index order, and the other names scenes go by.</summary>
+public static class GameBuild
+{
+    public const string Boot = "Boot";
+    public const string Splash = "Splash";
+    public const string MainMenu = "MainMenu";
+    public const string CharacterSelection = "CharacterSelection";
+    public const string LevelSelection = "LevelSelection";
+    public const string Level = "PrewScene 1";
+    public const string GunShop = "GunShop";
+
+    public static IReadOnlyList<SceneDefinition> Scenes { get; } = new[]
+    {
+        new SceneDefinition(Boot, BootScene.Build),
+        new SceneDefinition(Splash, SplashScene.Build),
+        new SceneDefinition(MainMenu, PendingScene.Build),
+        new SceneDefinition(CharacterSelection, PendingScene.Build),
+        new SceneDefinition(LevelSelection, PendingScene.Build),
+        new SceneDefinition(Level, PendingScene.Build),
+        new SceneDefinition(GunShop, PendingScene.Build),
+    };
+
+    /// <summary>The gun shop names its destinations differently.</summary>
+    public static IReadOnlyDictionary<string, string> Aliases { get; } = new Dictionary<string, string>
+    {
+        ["GamePlay"] = Level,
+        ["MainMenu333"] = MainMenu,
+    };
+
+    public static GameHostOptions Options(string dataDirectory, bool verbose = false, int? seed = null, bool logToFile = true) => new()
+    {
+        Scenes = Scenes,
+        SceneAliases = Aliases,
+        DataDirectory = dataDirectory,
+        Verbose = verbose,
+        Seed = seed,
+        LogToFile = logToFile,
+        StaticStateAssemblies = new[] { typeof(GameBuild).Assembly },
+    };
+}
