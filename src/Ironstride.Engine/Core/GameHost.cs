@@ -29,7 +29,6 @@ public sealed partial class GameHost : IDisposable
         Singletons = new SingletonRegistry();
         Settings = StoredSettings.Open(Path.Combine(DataDirectory, StoredSettings.FileName), Log);
         Scenes = new SceneManager(this, options.Scenes, options.SceneAliases);
-        CreateSubsystems();
     }
 
     public GameHostOptions Options { get; }
@@ -171,17 +170,30 @@ public sealed partial class GameHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        DisposeSubsystems();
+        DisposePhysics();
+        DisposeMedia();
         Settings.Dispose();
         Log.Dispose();
     }
 
-    // Subsystem hooks, each implemented in its subsystem's folder as a part of this class.
-    partial void CreateSubsystems();
-    partial void DisposeSubsystems();
+    // Frame-loop hooks, each implemented by one subsystem in its own folder as a part of this class.
+    // Subsystems create themselves lazily from their property (for example Physics) on first use.
+
+    /// <summary>Step 1 (Input): the backend's or a test's input becomes this frame's state.</summary>
     partial void GatherInput();
+
+    /// <summary>Step 3 (Physics), once per fixed step after every OnPhysicsStep: the world steps, then contacts are reported.</summary>
     partial void StepPhysicsWorld(float step);
+
+    /// <summary>Step 6 (Animation): state machines, root motion, IK passes.</summary>
     partial void Animate();
+
+    /// <summary>Step 7 (Packages/Tweening), before OnLateFrame.</summary>
     partial void RunTweens();
+
+    /// <summary>Step 8 (UI and Rendering): the backend draws, then the immediate GUI runs.</summary>
     partial void Draw();
+
+    partial void DisposePhysics();
+    partial void DisposeMedia();
 }
