@@ -1,0 +1,70 @@
+using Ironstride.Engine.Core;
+using Ironstride.Engine.Testing;
+
+namespace Ironstride.Engine.Tests.Core;
+
+public class AppAndLogTests
+{
+    [Theory]
+    [InlineData("https://example.com/privacy", true)]
+    [InlineData("http://example.com/rate?id=1", true)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("example.com/no-scheme", false)]
+    [InlineData("", false)]
+    public void Only_absolute_http_and_https_addresses_are_opened(string address, bool opened)
+    {
+        var opener = new RecordingOpener();
+        using var host = TestHost.Create(new[] { new SceneDefinition("A", _ => { }) });
+        host.App.Opener = opener;
+        Assert.Equal(opened, host.App.OpenAddress(address));
+        Assert.Equal(address, Assert.Single(host.App.OpenedAddresses));
+        Assert.Equal(opened ? 1 : 0, opener.Opened.Count);
+    }
+
+    [Fact]
+    public void The_log_keeps_the_last_few_run_files()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "ironstride-tests", Guid.NewGuid().ToString("N"));
+        for (int i = 0; i < GameLog.KeptRuns + 3; i++)
+        {
+            using var log = new GameLog(dir);
+            log.Error($"run {i}");
+            File.Move(log.FilePath!, Path.Combine(dir, $"run-{i:D3}.log"));
+        }
+        var kept = Directory.GetFiles(dir, "run-*.log");
+        Assert.Equal(GameLog.KeptRuns, kept.Length);
+        Assert.Contains(kept, f => File.ReadAllText(f).Contains($"run {GameLog.KeptRuns + 2}", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_new_host_puts_component_statics_back_to_their_first_values()
+    {
+        var scenes = new[] { new SceneDefinition("A", s => s.CreateObject("holder").AddComponent<WithStatics>()) };
+        var asm = new[] { typeof(WithStatics).Assembly };
+        using (var first = TestHost.Create(scenes, staticStateAssemblies: asm))
+        {
+            first.LoadScene("A");
+            Assert.NotNull(WithStatics.instance);
+            WithStatics.flag = false;
+        }
+        using var second = TestHost.Create(scenes, staticStateAssemblies: asm);
+        Assert.Null(WithStatics.instance);
+        Assert.True(WithStatics.flag);
+    }
+
+    private sealed class RecordingOpener : IAddressOpener
+    {
+        public readonly List<Uri> Opened = new();
+        public void Open(Uri address) => Opened.Add(address);
+    }
+}
+
+#pragma warning disable CA1707, CA2211 // named like the game's own statics
+public sealed class WithStatics : Behaviour
+{
+    public static WithStatics? instance;
+    public static bool flag = true;
+    protected override void OnCreate() => instance = this;
+}
+#pragma warning restore CA1707, CA2211
