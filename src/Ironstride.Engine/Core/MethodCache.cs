@@ -36,23 +36,41 @@ internal sealed class NamedMethod
 /// </summary>
 internal static class MethodCache
 {
-    private static readonly ConcurrentDictionary<(Type, string), NamedMethod?> Methods = new();
+    private static readonly ConcurrentDictionary<(Type, string), NamedMethod[]> Methods = new();
 
-    /// <summary>An instance method with that name and at most one parameter, on the type or a base below Component.</summary>
-    public static NamedMethod? Find(Type type, string name) => Methods.GetOrAdd((type, name), static key => Lookup(key.Item1, key.Item2));
+    /// <summary>
+    /// The overload of that name (at most one parameter) that suits the argument: one whose parameter
+    /// accepts it, else one without a parameter. Looks at the type and its bases below Component.
+    /// </summary>
+    public static NamedMethod? Find(Type type, string name, object? argument = null, bool withArgument = false)
+    {
+        var overloads = Methods.GetOrAdd((type, name), static key => Lookup(key.Item1, key.Item2));
+        NamedMethod? parameterless = null;
+        foreach (var m in overloads)
+        {
+            if (m.ParameterType is null) parameterless ??= m;
+            else if (withArgument && m.Accepts(argument)) return m;
+        }
+        return parameterless ?? (withArgument || overloads.Length == 0 ? null : overloads[0]);
+    }
 
-    private static NamedMethod? Lookup(Type type, string name)
+    /// <summary>True if the type has any method of that name with at most one parameter.</summary>
+    public static bool Has(Type type, string name) => Methods.GetOrAdd((type, name), static key => Lookup(key.Item1, key.Item2)).Length > 0;
+
+    private static NamedMethod[] Lookup(Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var found = new List<NamedMethod>();
         for (var t = type; t is not null && t != typeof(Component) && t != typeof(Behaviour); t = t.BaseType)
         {
             foreach (var m in t.GetMethods(flags))
             {
                 if (m.Name != name || m.IsGenericMethodDefinition || m.GetParameters().Length > 1) continue;
-                return new NamedMethod(m);
+                if (found.Exists(f => f.Method.GetBaseDefinition() == m.GetBaseDefinition())) continue; // an override seen lower down
+                found.Add(new NamedMethod(m));
             }
         }
-        return null;
+        return found.ToArray();
     }
 }
 
@@ -61,16 +79,17 @@ internal static class Messages
 {
     public static bool TryDeliver(Component component, string method, object? argument)
     {
-        var m = MethodCache.Find(component.GetType(), method);
-        if (m is null) return false;
-        if (!m.Accepts(argument))
+        var type = component.GetType();
+        var m = MethodCache.Find(type, method, argument, withArgument: true);
+        if (m is null)
         {
-            component.Host.Log.Error($"Message {method} on {component} expects {m.ParameterType!.Name}, got {argument?.GetType().Name ?? "nothing"}.", component.SceneObject);
+            if (MethodCache.Has(type, method))
+                component.Host.Log.Error($"Message {method} on {component} has no overload for {argument?.GetType().Name ?? "nothing"}.", component.SceneObject);
             return false;
         }
         try
         {
-            m.Invoke(component, argument);
+            m.Invoke(component, m.ParameterType is null ? null : argument);
         }
         catch (Exception e)
         {
@@ -85,7 +104,7 @@ internal static class RoutineMethods
 {
     public static IEnumerator? Create(Component component, string name, object? argument)
     {
-        var m = MethodCache.Find(component.GetType(), name);
+        var m = MethodCache.Find(component.GetType(), name, argument, withArgument: argument is not null);
         if (m is null || !typeof(IEnumerator).IsAssignableFrom(m.Method.ReturnType) || !m.Accepts(argument)) return null;
         return m.Invoke(component, argument) as IEnumerator;
     }

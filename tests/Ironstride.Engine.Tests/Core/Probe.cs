@@ -47,6 +47,7 @@ internal sealed class Probe : Behaviour
     }
 
     public void ApplyDamage(int amount) => Calls.Add($"damage {amount}");
+    public void ApplyDamage(string pack) => Calls.Add($"pack {pack}");
     public void Ping() => Calls.Add("ping");
 
     public List<string> OfFrame(long frame) => Calls.Where(c => c.StartsWith($"{frame}:", StringComparison.Ordinal)).Select(c => c[(c.IndexOf(':') + 1)..]).ToList();

@@ -100,10 +100,12 @@ public class SchedulingTests
         using var _ = host;
         var second = probe.SceneObject.AddComponent<Probe>();
         probe.SceneObject.SendMessage("ApplyDamage", 25);
+        probe.SceneObject.SendMessage("ApplyDamage", "from the rocket"); // the overload that takes the argument
         probe.SceneObject.SendMessage("Ping", 7); // a method without a parameter still receives it
         Assert.Contains("damage 25", probe.Calls);
         Assert.Contains("damage 25", second.Calls);
         Assert.Contains("ping", second.Calls);
+        Assert.Contains("pack from the rocket", probe.Calls);
     }
 
     [Fact]
