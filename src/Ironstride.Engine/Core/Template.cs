@@ -7,6 +7,7 @@ namespace Ironstride.Engine.Core;
 public sealed class Template
 {
     private readonly Func<SceneObject> _build;
+    private SceneObject? _prototype;
 
     public Template(string name, Func<SceneObject> build)
     {
@@ -23,6 +24,9 @@ public sealed class Template
         if (root.Scene is not null) throw new InvalidOperationException($"Template '{Name}' must build a detached object.");
         return root;
     }
+
+    /// <summary>Whether the built object carries a component of this type on its root (checked on a prototype built once and never placed).</summary>
+    public bool Carries<T>() where T : class => (_prototype ??= _build()).GetComponent<T>() is not null;
 
     public override string ToString() => Name;
 }
