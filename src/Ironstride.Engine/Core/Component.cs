@@ -28,10 +28,10 @@ public abstract partial class Component
     internal bool IsAttached => _sceneObject is not null;
 
     // Lifecycle bookkeeping, owned by Lifecycle.
-    internal bool Created;
-    internal bool Started;
-    internal bool EnableCalled;
-    internal bool StartPending;
+    internal bool LifecycleCreated;
+    internal bool LifecycleStarted;
+    internal bool LifecycleEnabled;
+    internal bool LifecycleStartPending;
     internal int FrameSlot = -1;
     internal int LateSlot = -1;
     internal int PhysicsSlot = -1;

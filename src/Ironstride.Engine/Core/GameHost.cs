@@ -112,7 +112,7 @@ public sealed partial class GameHost : IDisposable
             foreach (var o in scene.AllObjects())
                 if (o.IsRunning)
                     foreach (var c in o.Components)
-                        if (c.Created && !c.IsDestroyed) list.Add(c);
+                        if (c.LifecycleCreated && !c.IsDestroyed) list.Add(c);
         return list;
     }
 

@@ -71,7 +71,7 @@ internal sealed class Lifecycle
 
     public void SwitchChanged(Behaviour b)
     {
-        if (!b.Created) return;
+        if (!b.LifecycleCreated) return;
         if (b.Enabled) EnableIfSwitchedOn(b);
         else Disable(b);
     }
@@ -82,11 +82,11 @@ internal sealed class Lifecycle
         for (int i = 0; i < _pendingStart.Count; i++)
         {
             var c = _pendingStart[i];
-            c.StartPending = false;
-            if (!c.EnableCalled || c.IsDestroyed || c.SceneObject.DestroyQueued) continue;
-            c.Started = true;
+            c.LifecycleStartPending = false;
+            if (!c.LifecycleEnabled || c.IsDestroyed || c.SceneObject.DestroyQueued) continue;
+            c.LifecycleStarted = true;
             if (ComponentTypeInfo.Of(c.GetType()).HasStart) Call(c, static x => x.OnStart(), "OnStart");
-            if (c.EnableCalled) Register(c);
+            if (c.LifecycleEnabled) Register(c);
         }
         _pendingStart.Clear();
     }
@@ -155,29 +155,29 @@ internal sealed class Lifecycle
 
     private void Create(Component c)
     {
-        if (c.Created || c.IsDestroyed) return;
-        c.Created = true;
+        if (c.LifecycleCreated || c.IsDestroyed) return;
+        c.LifecycleCreated = true;
         Call(c, static x => x.OnCreate(), "OnCreate");
     }
 
     private void EnableIfSwitchedOn(Component c)
     {
-        if (c.EnableCalled || !c.Created || c.IsDestroyed || !c.IsSwitchedOn || !c.SceneObject.IsRunning) return;
-        c.EnableCalled = true;
+        if (c.LifecycleEnabled || !c.LifecycleCreated || c.IsDestroyed || !c.IsSwitchedOn || !c.SceneObject.IsRunning) return;
+        c.LifecycleEnabled = true;
         Call(c, static x => x.OnEnable(), "OnEnable");
-        if (!c.EnableCalled) return;
-        if (c.Started) Register(c);
-        else if (!c.StartPending)
+        if (!c.LifecycleEnabled) return;
+        if (c.LifecycleStarted) Register(c);
+        else if (!c.LifecycleStartPending)
         {
-            c.StartPending = true;
+            c.LifecycleStartPending = true;
             _pendingStart.Add(c);
         }
     }
 
     private void Disable(Component c)
     {
-        if (!c.EnableCalled) return;
-        c.EnableCalled = false;
+        if (!c.LifecycleEnabled) return;
+        c.LifecycleEnabled = false;
         Unregister(c);
         Call(c, static x => x.OnDisable(), "OnDisable");
     }
@@ -188,7 +188,7 @@ internal sealed class Lifecycle
         Disable(c);
         _host.Scheduler.StopAll(c);
         _host.Scheduler.CancelInvoke(c, null);
-        if (c.Created) Call(c, static x => x.OnDestroyed(), "OnDestroyed");
+        if (c.LifecycleCreated) Call(c, static x => x.OnDestroyed(), "OnDestroyed");
         c.IsDestroyed = true;
     }
 
