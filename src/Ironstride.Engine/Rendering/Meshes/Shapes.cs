@@ -1,0 +1,161 @@
+using System.Numerics;
+
+namespace Ironstride.Engine.Rendering;
+
+/// <summary>
+/// Procedural low-poly shapes, centred on the origin unless said otherwise. Box and wedge texture
+/// coordinates are in metres (side faces: across and up), so a tiling texture keeps its scale.
+/// </summary>
+public static class Shapes
+{
+    public static Mesh Box(Vector3 size, string name = "Box")
+    {
+        var b = new MeshBuilder();
+        AddBox(b, Vector3.Zero, size);
+        return b.ToMesh(name);
+    }
+
+    public static Mesh Box(float x, float y, float z, string name = "Box") => Box(new Vector3(x, y, z), name);
+
+    /// <summary>Adds a box's six faces to a builder, in the builder's current colour.</summary>
+    public static void AddBox(MeshBuilder b, Vector3 center, Vector3 size)
+    {
+        var h = size * 0.5f;
+        var lo = center - h;
+        var hi = center + h;
+        // Sides: u across the face, v up, in metres.
+        Face(b, new(lo.X, lo.Y, lo.Z), new(hi.X, lo.Y, lo.Z), new(hi.X, hi.Y, lo.Z), new(lo.X, hi.Y, lo.Z), -Vector3.UnitZ, size.X, size.Y);
+        Face(b, new(hi.X, lo.Y, hi.Z), new(lo.X, lo.Y, hi.Z), new(lo.X, hi.Y, hi.Z), new(hi.X, hi.Y, hi.Z), Vector3.UnitZ, size.X, size.Y);
+        Face(b, new(lo.X, lo.Y, hi.Z), new(lo.X, lo.Y, lo.Z), new(lo.X, hi.Y, lo.Z), new(lo.X, hi.Y, hi.Z), -Vector3.UnitX, size.Z, size.Y);
+        Face(b, new(hi.X, lo.Y, lo.Z), new(hi.X, lo.Y, hi.Z), new(hi.X, hi.Y, hi.Z), new(hi.X, hi.Y, lo.Z), Vector3.UnitX, size.Z, size.Y);
+        Face(b, new(lo.X, hi.Y, lo.Z), new(hi.X, hi.Y, lo.Z), new(hi.X, hi.Y, hi.Z), new(lo.X, hi.Y, hi.Z), Vector3.UnitY, size.X, size.Z);
+        Face(b, new(lo.X, lo.Y, hi.Z), new(hi.X, lo.Y, hi.Z), new(hi.X, lo.Y, lo.Z), new(lo.X, lo.Y, lo.Z), -Vector3.UnitY, size.X, size.Z);
+    }
+
+    /// <summary>A flat rectangle in the XZ plane facing up, <paramref name="width"/> along X and <paramref name="depth"/> along Z.</summary>
+    public static Mesh Plane(float width, float depth, string name = "Plane")
+    {
+        var b = new MeshBuilder();
+        float x = width * 0.5f, z = depth * 0.5f;
+        Face(b, new(-x, 0, -z), new(x, 0, -z), new(x, 0, z), new(-x, 0, z), Vector3.UnitY, width, depth);
+        return b.ToMesh(name);
+    }
+
+    /// <summary>
+    /// A ramp: the bottom is <paramref name="size"/> X by Z, the back (+Z) face is full height and
+    /// the top slopes down to the front (-Z) edge.
+    /// </summary>
+    public static Mesh Wedge(Vector3 size, string name = "Wedge")
+    {
+        var b = new MeshBuilder();
+        var h = size * 0.5f;
+        Vector3 fl = new(-h.X, -h.Y, -h.Z), fr = new(h.X, -h.Y, -h.Z);
+        Vector3 bl = new(-h.X, -h.Y, h.Z), br = new(h.X, -h.Y, h.Z);
+        Vector3 tl = new(-h.X, h.Y, h.Z), tr = new(h.X, h.Y, h.Z);
+        float slope = MathF.Sqrt(size.Y * size.Y + size.Z * size.Z);
+        var slopeNormal = Vector3.Normalize(new Vector3(0f, size.Z, -size.Y));
+        Face(b, fl, fr, tr, tl, slopeNormal, size.X, slope);
+        Face(b, br, bl, tl, tr, Vector3.UnitZ, size.X, size.Y);
+        Face(b, bl, br, fr, fl, -Vector3.UnitY, size.X, size.Z);
+        b.AddFlatTriangle(fl, bl, tl, -Vector3.UnitX, new(0, 0), new(size.Z, 0), new(size.Z, size.Y));
+        b.AddFlatTriangle(fr, br, tr, Vector3.UnitX, new(0, 0), new(size.Z, 0), new(size.Z, size.Y));
+        return b.ToMesh(name);
+    }
+
+    /// <summary>A cylinder along Y, centred; a top radius other than the bottom one makes a cone or frustum.</summary>
+    public static Mesh Cylinder(float radius, float height, int segments = 12, float? topRadius = null, string name = "Cylinder")
+    {
+        var b = new MeshBuilder();
+        AddCylinder(b, Vector3.Zero, radius, topRadius ?? radius, height, segments);
+        return b.ToMesh(name);
+    }
+
+    public static void AddCylinder(MeshBuilder b, Vector3 center, float radius, float topRadius, float height, int segments)
+    {
+        segments = Math.Max(3, segments);
+        float y0 = center.Y - height * 0.5f, y1 = center.Y + height * 0.5f;
+        float slant = (radius - topRadius) / MathF.Max(height, 1e-6f);
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = i * MathF.Tau / segments, a1 = (i + 1) * MathF.Tau / segments;
+            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
+            var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
+            var n0 = Vector3.Normalize(d0 + new Vector3(0, slant, 0));
+            var n1 = Vector3.Normalize(d1 + new Vector3(0, slant, 0));
+            var c = new Vector3(center.X, 0, center.Z);
+            float u0 = (float)i / segments, u1 = (float)(i + 1) / segments;
+            int a = b.AddVertex(c + d0 * radius + new Vector3(0, y0, 0), n0, new(u0, 0));
+            int bb = b.AddVertex(c + d1 * radius + new Vector3(0, y0, 0), n1, new(u1, 0));
+            int cc = b.AddVertex(c + d1 * topRadius + new Vector3(0, y1, 0), n1, new(u1, 1));
+            int dd = b.AddVertex(c + d0 * topRadius + new Vector3(0, y1, 0), n0, new(u0, 1));
+            b.AddTriangle(a, bb, cc);
+            b.AddTriangle(a, cc, dd);
+            if (topRadius > 0f)
+                b.AddFlatTriangle(new(center.X, y1, center.Z), c + d0 * topRadius + new Vector3(0, y1, 0), c + d1 * topRadius + new Vector3(0, y1, 0),
+                    Vector3.UnitY, new(0.5f, 0.5f), new(0.5f + d0.X * 0.5f, 0.5f + d0.Z * 0.5f), new(0.5f + d1.X * 0.5f, 0.5f + d1.Z * 0.5f));
+            if (radius > 0f)
+                b.AddFlatTriangle(new(center.X, y0, center.Z), c + d0 * radius + new Vector3(0, y0, 0), c + d1 * radius + new Vector3(0, y0, 0),
+                    -Vector3.UnitY, new(0.5f, 0.5f), new(0.5f + d0.X * 0.5f, 0.5f + d0.Z * 0.5f), new(0.5f + d1.X * 0.5f, 0.5f + d1.Z * 0.5f));
+        }
+    }
+
+    public static Mesh Sphere(float radius, int segments = 16, int rings = 10, string name = "Sphere")
+    {
+        var b = new MeshBuilder();
+        AddSphere(b, Vector3.Zero, radius, segments, rings, 0f);
+        return b.ToMesh(name);
+    }
+
+    /// <summary>A capsule along Y of total height <paramref name="height"/> (caps included).</summary>
+    public static Mesh Capsule(float radius, float height, int segments = 16, int rings = 8, string name = "Capsule")
+    {
+        var b = new MeshBuilder();
+        AddSphere(b, Vector3.Zero, radius, segments, rings & ~1, MathF.Max(0f, height - 2f * radius));
+        return b.ToMesh(name);
+    }
+
+    /// <summary>A sphere, or a capsule when the two hemispheres are pulled <paramref name="stretch"/> apart.</summary>
+    public static void AddSphere(MeshBuilder b, Vector3 center, float radius, int segments, int rings, float stretch)
+    {
+        segments = Math.Max(3, segments);
+        rings = Math.Max(2, rings);
+        int first = b.VertexCount;
+        int columns = segments + 1;
+        for (int r = 0; r <= rings; r++)
+        {
+            float v = (float)r / rings;
+            float phi = v * MathF.PI;
+            float y = -MathF.Cos(phi);
+            float ring = MathF.Sin(phi);
+            float offset = stretch * 0.5f * (r * 2 < rings ? -1f : r * 2 > rings ? 1f : 0f);
+            for (int s = 0; s <= segments; s++)
+            {
+                float theta = (float)s / segments * MathF.Tau;
+                var n = new Vector3(MathF.Cos(theta) * ring, y, MathF.Sin(theta) * ring);
+                b.AddVertex(center + n * radius + new Vector3(0, offset, 0), n, new((float)s / segments, v));
+            }
+            if (stretch > 0f && r * 2 == rings)
+            {
+                // The equator ring twice, one per hemisphere, with the straight part between.
+                for (int s = 0; s <= segments; s++)
+                {
+                    float theta = (float)s / segments * MathF.Tau;
+                    var n = new Vector3(MathF.Cos(theta), 0, MathF.Sin(theta));
+                    b.AddVertex(center + n * radius + new Vector3(0, stretch * 0.5f, 0), n, new((float)s / segments, v));
+                }
+            }
+        }
+        int rows = b.VertexCount - first;
+        rows /= columns;
+        for (int r = 0; r < rows - 1; r++)
+            for (int s = 0; s < segments; s++)
+            {
+                int i0 = first + r * columns + s, i1 = i0 + 1, i2 = i0 + columns, i3 = i2 + 1;
+                if (r > 0) b.AddTriangle(i0, i1, i3);
+                if (r < rows - 2) b.AddTriangle(i0, i3, i2);
+            }
+    }
+
+    private static void Face(MeshBuilder b, Vector3 a, Vector3 c1, Vector3 c2, Vector3 d, Vector3 normal, float u, float v) =>
+        b.AddQuad(a, c1, c2, d, normal, new(0, 0), new(u, 0), new(u, v), new(0, v));
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+
+namespace Ironstride.Engine.Rendering;
+
+/// <summary>A piece of the merged static city: vertex-coloured triangles of one surface kind in one area.</summary>
+public sealed record StaticChunk(Mesh Mesh, Material Material, Bounds Bounds);
+
+/// <summary>
+/// Merges every static renderer into a few large vertex-coloured meshes, by surface kind (texture,
+/// unlit, emission) and by area, so the city costs a handful of draw calls and still culls by area.
+/// Material colours are baked into the vertices; merging runs again when the static set changes.
+/// </summary>
+public sealed class StaticGeometry
+{
+    /// <summary>Side of the square areas the city is cut into, in metres.</summary>
+    public const float CellSize = 80f;
+
+    private readonly List<StaticChunk> _chunks = new();
+    private readonly Dictionary<(int Texture, bool Unlit, Color Emission, Vector2 Scale), Material> _surfaces = new();
+    private int _builtVersion = -1;
+
+    public IReadOnlyList<StaticChunk> Chunks => _chunks;
+
+    /// <summary>Times the city has been merged (once per change of the static set).</summary>
+    public int Rebuilds { get; private set; }
+
+    internal void Update(RenderWorld world)
+    {
+        if (world.StaticVersion == _builtVersion) return;
+        _builtVersion = world.StaticVersion;
+        Rebuild(world.StaticRenderers);
+    }
+
+    private void Rebuild(IReadOnlyList<MeshRenderer> renderers)
+    {
+        Rebuilds++;
+        _chunks.Clear();
+        var builders = new Dictionary<(Material Surface, int CellX, int CellZ), List<MeshBuilder>>();
+        foreach (var r in renderers)
+        {
+            var mesh = r.Mesh;
+            if (mesh is null || r.Materials.Length == 0) continue;
+            var matrix = r.Transform.LocalToWorld;
+            var centre = mesh.Bounds.Transformed(matrix).Center;
+            int cx = (int)MathF.Floor(centre.X / CellSize), cz = (int)MathF.Floor(centre.Z / CellSize);
+            for (int s = 0; s < mesh.SubMeshes.Count; s++)
+            {
+                var material = r.MaterialFor(s)!;
+                var surface = SurfaceOf(material);
+                var key = (surface, cx, cz);
+                if (!builders.TryGetValue(key, out var list)) builders[key] = list = new List<MeshBuilder> { new() };
+                var b = list[^1];
+                if (b.VertexCount + mesh.VertexCount > Mesh.MaxVertices)
+                {
+                    b = new MeshBuilder();
+                    list.Add(b);
+                }
+                b.Append(mesh, matrix, material.Color, s);
+            }
+        }
+        foreach (var ((surface, cx, cz), list) in builders)
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i].IndexCount == 0) continue;
+                var mesh = list[i].ToMesh($"Static {surface.Name} ({cx},{cz}) {i}");
+                _chunks.Add(new StaticChunk(mesh, surface, mesh.Bounds));
+            }
+    }
+
+    private Material SurfaceOf(Material m)
+    {
+        var key = (m.Texture?.Id ?? 0, m.Unlit, m.Emission, m.TextureScale);
+        if (!_surfaces.TryGetValue(key, out var surface))
+        {
+            surface = new Material($"Merged {m.Texture?.Name ?? "plain"}", Color.White)
+            {
+                Texture = m.Texture,
+                Unlit = m.Unlit,
+                Emission = m.Emission,
+                TextureScale = m.TextureScale,
+            };
+            _surfaces[key] = surface;
+        }
+        return surface;
+    }
+}

@@ -1,0 +1,181 @@
+using System.Numerics;
+using Ironstride.Engine.Core;
+using Ironstride.Engine.Rendering;
+using Ironstride.Engine.Testing;
+
+namespace Ironstride.Engine.Tests.Rendering;
+
+public class RenderWorldTests
+{
+    private static readonly Mesh Cube = Shapes.Box(1f, 1f, 1f);
+
+    private static TestHost HostWith(Action<Scene> build)
+    {
+        var host = TestHost.Create(new[] { new SceneDefinition("Stage", build) });
+        host.LoadScene("Stage");
+        return host;
+    }
+
+    private static Camera AddCamera(Scene scene, string name, float depth, Vector3 position, bool main = false)
+    {
+        var o = scene.CreateObject(name);
+        o.Transform.Position = position;
+        if (main) o.Tag = Camera.MainCameraTag;
+        var cam = o.AddComponent<Camera>();
+        cam.Depth = depth;
+        return cam;
+    }
+
+    private static MeshRenderer AddCube(Scene scene, Vector3 position, Material material, bool isStatic = false)
+    {
+        var o = scene.CreateObject("Cube");
+        o.Transform.Position = position;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = Cube;
+        r.Material = material;
+        r.Static = isStatic;
+        return r;
+    }
+
+    [Fact]
+    public void The_enabled_camera_of_highest_depth_draws_and_the_tagged_one_is_main()
+    {
+        using var host = HostWith(s =>
+        {
+            AddCamera(s, "Main", 0f, Vector3.Zero, main: true);
+            AddCamera(s, "Overlay", 5f, Vector3.Zero);
+        });
+        var world = host.Host.Rendering;
+        Assert.Equal("Overlay", world.ActiveCamera!.Name);
+        Assert.Equal("Main", world.MainCamera!.Name);
+
+        host.Find("Overlay")!.SetActive(false);
+        Assert.Equal("Main", world.ActiveCamera!.Name);
+        host.Find("Main")!.GetComponent<Camera>()!.Enabled = false;
+        Assert.Null(world.ActiveCamera);
+        Assert.False(world.DrawList.Build());
+    }
+
+    [Theory]
+    [InlineData(5f, 0f, 0.5f, 1f)]     // to the right of a camera looking down +Z
+    [InlineData(-5f, 0f, 0f, 0.5f)]    // to the left
+    [InlineData(0f, 5f, 0.5f, 1f)]     // above: y grows upwards
+    public void A_point_lands_on_the_side_of_the_screen_it_lies_on(float x, float y, float min, float max)
+    {
+        using var host = HostWith(s => AddCamera(s, "Cam", 0f, Vector3.Zero));
+        var cam = host.Host.Rendering.ActiveCamera!;
+        var p = cam.WorldToViewportPoint(new Vector3(x, y, 20f), 16f / 9f);
+        float along = y != 0f ? p.Y : p.X;
+        Assert.InRange(along, min, max);
+        Assert.Equal(20f, p.Z, 3);
+    }
+
+    [Fact]
+    public void A_viewport_ray_passes_back_through_the_point_it_came_from()
+    {
+        using var host = HostWith(s => AddCamera(s, "Cam", 0f, new Vector3(3f, 2f, -4f)));
+        var cam = host.Host.Rendering.ActiveCamera!;
+        cam.Transform.EulerAngles = new Vector3(10f, 30f, 0f);
+        var (origin, dir) = cam.ViewportPointToRay(new Vector2(0.8f, 0.3f), 1.5f);
+        var p = cam.WorldToViewportPoint(origin + dir * 50f, 1.5f);
+        Assert.Equal(0.8f, p.X, 3);
+        Assert.Equal(0.3f, p.Y, 3);
+    }
+
+    [Fact]
+    public void Renderers_outside_the_view_are_culled_and_the_rest_batch_by_mesh_and_material()
+    {
+        var red = new Material("Red", Color.FromHex("#FF0000"));
+        var blue = new Material("Blue", Color.FromHex("#0000FF"));
+        using var host = HostWith(s =>
+        {
+            AddCamera(s, "Cam", 0f, Vector3.Zero);
+            for (int i = 0; i < 10; i++) AddCube(s, new Vector3(i - 5, 0, 20), red);
+            for (int i = 0; i < 3; i++) AddCube(s, new Vector3(i, 1, 30), blue);
+            AddCube(s, new Vector3(0, 0, -20), red);   // behind the camera
+            AddCube(s, new Vector3(500, 0, 20), red);  // far off to the side
+            AddCube(s, new Vector3(0, 0, 2000), red);  // beyond the far plane
+        });
+        var list = host.Host.Rendering.DrawList;
+        Assert.True(list.Build());
+        Assert.Equal(13, list.VisibleRenderers);
+        Assert.Equal(3, list.CulledRenderers);
+        Assert.Equal(2, list.Batches.Count);
+        Assert.Equal(10, list.Batches.Single(b => b.Material == red).Count);
+        Assert.Equal(3, list.Batches.Single(b => b.Material == blue).Count);
+    }
+
+    [Fact]
+    public void Disabled_renderers_and_inactive_objects_are_not_drawn()
+    {
+        var grey = new Material("Grey", Color.Gray);
+        MeshRenderer? a = null, b = null;
+        using var host = HostWith(s =>
+        {
+            AddCamera(s, "Cam", 0f, Vector3.Zero);
+            a = AddCube(s, new Vector3(0, 0, 10), grey);
+            b = AddCube(s, new Vector3(1, 0, 10), grey);
+        });
+        a!.Enabled = false;
+        b!.SceneObject.SetActive(false);
+        var list = host.Host.Rendering.DrawList;
+        list.Build();
+        Assert.Empty(list.Batches);
+        b.SceneObject.SetActive(true);
+        list.Build();
+        Assert.Equal(1, list.Batches.Single().Count);
+    }
+
+    [Fact]
+    public void Static_renderers_merge_into_vertex_coloured_chunks_by_area_and_remerge_when_one_goes()
+    {
+        var wall = new Material("Wall", Color.FromHex("#808080")) { Texture = TexturePatterns.Noise() };
+        var red = new Material("RedWall", Color.FromHex("#FF0000")) { Texture = wall.Texture };
+        var glow = new Material("Glow", Color.White) { Emission = Color.White };
+        var renderers = new List<MeshRenderer>();
+        using var host = HostWith(s =>
+        {
+            AddCamera(s, "Cam", 0f, new Vector3(0, 50, -200));
+            for (int i = 0; i < 20; i++) renderers.Add(AddCube(s, new Vector3(i * 2, 0, 0), i % 2 == 0 ? wall : red, isStatic: true));
+            for (int i = 0; i < 20; i++) renderers.Add(AddCube(s, new Vector3(i * 2 + 200, 0, 0), wall, isStatic: true));
+            renderers.Add(AddCube(s, new Vector3(0, 5, 0), glow, isStatic: true));
+        });
+        var world = host.Host.Rendering;
+        world.DrawList.Build();
+        var chunks = world.StaticGeometry.Chunks;
+        // Same texture in two areas, plus the glowing surface.
+        Assert.Equal(3, chunks.Count);
+        Assert.Empty(world.DrawList.Batches);
+        Assert.Equal(41 * Cube.VertexCount, chunks.Sum(c => c.Mesh.VertexCount));
+        var near = chunks.Single(c => c.Material.Texture is not null && c.Bounds.Center.X < 100f);
+        Assert.Contains(Color.FromHex("#FF0000"), near.Mesh.Colors!);
+        Assert.Contains(Color.FromHex("#808080"), near.Mesh.Colors!);
+
+        world.DrawList.Build();
+        Assert.Equal(1, world.StaticGeometry.Rebuilds);
+        renderers[0].SceneObject.SetActive(false);
+        world.DrawList.Build();
+        Assert.Equal(2, world.StaticGeometry.Rebuilds);
+        Assert.Equal(40 * Cube.VertexCount, world.StaticGeometry.Chunks.Sum(c => c.Mesh.VertexCount));
+    }
+
+    [Fact]
+    public void A_pose_source_decides_where_moving_renderers_are_drawn()
+    {
+        var grey = new Material("Grey", Color.Gray);
+        using var host = HostWith(s =>
+        {
+            AddCamera(s, "Cam", 0f, Vector3.Zero);
+            AddCube(s, new Vector3(0, 0, 10), grey);
+        });
+        var world = host.Host.Rendering;
+        world.PoseSource = new Offset(new Vector3(0, 0, 5));
+        world.DrawList.Build();
+        Assert.Equal(15f, world.DrawList.Batches[0].Transforms[0].Translation.Z, 4);
+    }
+
+    private sealed class Offset(Vector3 by) : IRenderPoseSource
+    {
+        public Matrix4x4 DrawMatrix(Transform transform) => transform.LocalToWorld * Matrix4x4.CreateTranslation(by);
+    }
+}
