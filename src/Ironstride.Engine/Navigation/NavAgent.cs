@@ -93,9 +93,14 @@ public sealed partial class NavAgent : Behaviour
         }
         _destination = target;
         _hasDestination = true;
-        if (_path.IsEmpty || FlatDistance(target, _plannedFor) > RepathDistance) _wantsPlan = true;
-        else if (!_wantsPlan && FlatDistance(target, _path.End) > 1e-4f && !_path.TryMoveEnd(target, _position, world.Grid, Radius))
+        if (_path.IsEmpty)
+        {
             _wantsPlan = true;
+            return true;
+        }
+        // Keep the end on the destination while the way there is clear; plan again once it moved far or got out of sight.
+        if (FlatDistance(target, _path.End) > 1e-4f && !_path.TryMoveEnd(target, _position, world.Grid, Radius)) _wantsPlan = true;
+        if (FlatDistance(target, _plannedFor) > RepathDistance) _wantsPlan = true;
         return true;
     }
 

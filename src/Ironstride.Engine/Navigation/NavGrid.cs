@@ -8,6 +8,8 @@ namespace Ironstride.Engine.Navigation;
 /// </summary>
 public sealed class NavGrid
 {
+    private const float Sliver = 1e-3f;
+
     private readonly bool[] _blocked;
     private readonly float[] _distance;
     private readonly float[] _clearance;
@@ -98,8 +100,8 @@ public sealed class NavGrid
         float tdz = dz != 0f ? MathF.Abs(1f / dz) : float.PositiveInfinity;
         float tx = dx != 0f ? (sx > 0 ? ix + 1 - x0 : x0 - ix) * tdx : float.PositiveInfinity;
         float tz = dz != 0f ? (sz > 0 ? iz + 1 - z0 : z0 - iz) * tdz : float.PositiveInfinity;
-        int guard = Width + Height + 4;
-        while ((ix != ex || iz != ez) && guard-- > 0)
+        // Step cell by cell until the end cell, never past the end of the segment (t = 1).
+        while ((ix != ex || iz != ez) && MathF.Min(tx, tz) <= 1f)
         {
             if (MathF.Abs(tx - tz) < 1e-6f)
             {
@@ -187,13 +189,19 @@ public sealed class NavGrid
                 float px = OriginX + (x + 0.5f) * CellSize - o.Center.X;
                 float pz = OriginZ + (z + 0.5f) * CellSize - o.Center.Z;
                 bool inside;
-                if (o.IsCylinder) inside = px * px + pz * pz <= (o.Radius + half) * (o.Radius + half);
+                if (o.IsCylinder)
+                {
+                    // Nearest point of the cell's square to the cylinder's axis.
+                    float nx = MathF.Max(MathF.Abs(px) - half, 0f), nz = MathF.Max(MathF.Abs(pz) - half, 0f);
+                    inside = nx * nx + nz * nz <= o.Radius * o.Radius;
+                }
                 else
                 {
-                    // Into the box's frame (yaw turns local +Z toward +X); a cell counts if it overlaps the box.
+                    // Into the box's frame (yaw turns local +Z toward +X). A cell counts if it overlaps the box
+                    // by more than a sliver: cells that only touch its sides stay free.
                     float lx = px * cos - pz * sin;
                     float lz = px * sin + pz * cos;
-                    inside = MathF.Abs(lx) <= o.HalfExtents.X + half && MathF.Abs(lz) <= o.HalfExtents.Y + half;
+                    inside = MathF.Abs(lx) < o.HalfExtents.X + half - Sliver && MathF.Abs(lz) < o.HalfExtents.Y + half - Sliver;
                 }
                 if (!inside) continue;
                 _blocked[z * Width + x] = true;

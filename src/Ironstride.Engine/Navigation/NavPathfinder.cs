@@ -70,8 +70,9 @@ public sealed class NavPathfinder
         int reached = Search(startCell, goalCell, radius);
         bool complete = reached == goalCell && goalFound;
         CollectCells(reached);
-        PullString(start, radius, corners);
-        corners.Add(complete ? goal : CellPoint(reached, to.Y));
+        var end = complete ? goal : CellPoint(reached, to.Y);
+        PullString(start, end, radius, corners);
+        corners.Add(end);
         RemoveDuplicateEnd(corners);
         return complete ? NavPathStatus.Complete : NavPathStatus.Partial;
     }
@@ -163,12 +164,13 @@ public sealed class NavPathfinder
     }
 
     /// <summary>Keeps a turning point only where the straight way past it is blocked.</summary>
-    private void PullString(Vector3 start, float radius, List<Vector3> corners)
+    private void PullString(Vector3 start, Vector3 end, float radius, List<Vector3> corners)
     {
         var anchor = start;
-        for (int i = 1; i < _cells.Count - 1; i++)
+        int last = _cells.Count - 1;
+        for (int i = 1; i < last; i++)
         {
-            var next = CellPoint(_cells[i + 1], start.Y);
+            var next = i + 1 == last ? end : CellPoint(_cells[i + 1], start.Y);
             if (_grid.LineOfSight(anchor, next, radius)) continue;
             anchor = CellPoint(_cells[i], start.Y);
             corners.Add(anchor);
