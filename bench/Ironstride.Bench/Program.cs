@@ -6,6 +6,7 @@ internal static class Program
     private static readonly Dictionary<string, Func<string[], int>> Verbs = new()
     {
         ["core"] = CoreLoopBench.Run,
+        ["nav"] = NavBench.Run,
     };
 
     private static int Main(string[] args)

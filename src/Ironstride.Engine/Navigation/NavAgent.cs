@@ -6,7 +6,8 @@ namespace Ironstride.Engine.Navigation;
 /// <summary>
 /// Walks its object over the host's <see cref="NavGrid"/> toward a destination. Setting a destination is
 /// cheap: the path is planned again only when the destination has moved more than
-/// <see cref="RepathDistance"/> since the last plan (at most once per <see cref="RepathInterval"/>), when the
+/// <see cref="RepathDistance"/> (or <see cref="RepathFraction"/> of its distance) since the last plan, at most
+/// once per <see cref="RepathInterval"/>, when the
 /// path became blocked, or when the agent was moved off it; smaller moves just re-aim the last segment.
 /// Agents move in step 6 of the frame, after every <c>OnFrame</c>.
 /// </summary>
@@ -54,6 +55,10 @@ public sealed partial class NavAgent : Behaviour
     /// <summary>A destination that moved less than this since the last plan does not cause a new plan.</summary>
     public float RepathDistance { get; set; } = 1f;
 
+    /// <summary>Far destinations may move further before a new plan: this share of the straight distance to them,
+    /// when that is more than <see cref="RepathDistance"/>. A chaser 200 m away need not re-plan for every metre.</summary>
+    public float RepathFraction { get; set; } = 0.1f;
+
     /// <summary>Shortest time between two plans of this agent, seconds of scaled time.</summary>
     public float RepathInterval { get; set; } = 0.25f;
 
@@ -100,7 +105,8 @@ public sealed partial class NavAgent : Behaviour
         }
         // Keep the end on the destination while the way there is clear; plan again once it moved far or got out of sight.
         if (FlatDistance(target, _path.End) > 1e-4f && !_path.TryMoveEnd(target, _position, world.Grid, Radius)) _wantsPlan = true;
-        if (FlatDistance(target, _plannedFor) > RepathDistance) _wantsPlan = true;
+        float noticeable = MathF.Max(RepathDistance, RepathFraction * FlatDistance(target, _position));
+        if (FlatDistance(target, _plannedFor) > noticeable) _wantsPlan = true;
         return true;
     }
 

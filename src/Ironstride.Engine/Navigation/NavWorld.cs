@@ -13,6 +13,7 @@ public sealed class NavWorld
     private readonly PhaseList _agents = new(static c => ((NavAgent)c).Slot, static (c, i) => ((NavAgent)c).Slot = i);
     private NavPathfinder? _pathfinder;
     private int _plansThisFrame;
+    private int _expansionsThisFrame;
     private int _firstPlanner;
     private bool _warnedNoGrid;
 
@@ -21,7 +22,14 @@ public sealed class NavWorld
     public NavGrid? Grid => _pathfinder?.Grid;
 
     /// <summary>Path searches allowed per frame; agents over the budget plan on a later frame.</summary>
-    public int MaxPlansPerFrame { get; set; } = 16;
+    public int MaxPlansPerFrame { get; set; } = 8;
+
+    /// <summary>Once this frame's searches have closed this many cells (about a millisecond's work), the
+    /// remaining agents plan on a later frame. A plan once started always finishes.</summary>
+    public int MaxExpansionsPerFrame { get; set; } = 6000;
+
+    /// <summary>Cells closed by all searches since this world was made.</summary>
+    public long ExpansionCount { get; private set; }
 
     /// <summary>Paths planned since this world was made.</summary>
     public long PlanCount { get; private set; }
@@ -56,7 +64,10 @@ public sealed class NavWorld
             return NavPathStatus.Invalid;
         }
         PlanCount++;
-        return _pathfinder.FindPath(from, to, radius, corners);
+        var status = _pathfinder.FindPath(from, to, radius, corners);
+        _expansionsThisFrame += _pathfinder.LastExpansions;
+        ExpansionCount += _pathfinder.LastExpansions;
+        return status;
     }
 
     internal void Register(NavAgent agent) => _agents.Add(agent);
@@ -65,7 +76,7 @@ public sealed class NavWorld
     /// <summary>Whether the frame's planning budget has room; spends one plan if so.</summary>
     internal bool TakePlan()
     {
-        if (_plansThisFrame >= MaxPlansPerFrame) return false;
+        if (_plansThisFrame >= MaxPlansPerFrame || _expansionsThisFrame >= MaxExpansionsPerFrame) return false;
         _plansThisFrame++;
         return true;
     }
@@ -83,6 +94,7 @@ public sealed class NavWorld
         int count = _agents.Count;
         if (count == 0) return;
         _plansThisFrame = 0;
+        _expansionsThisFrame = 0;
         double now = _host.Time.TimeSinceStartDouble;
         float dt = _host.Time.FrameTime;
         // The agent after the last one to plan goes first next frame, so an overloaded frame starves no one.

@@ -78,6 +78,7 @@ public class NavAgentTests
     public void A_moving_destination_is_planned_again_only_when_it_moved_noticeably_and_not_too_often(float speed, int min, int max)
     {
         using var street = new Street();
+        street.Agent.RepathFraction = 0f;
         var goal = new Vector3(-30, 0, 20);
         for (int i = 0; i < 120; i++)
         {
