@@ -65,12 +65,12 @@ public sealed class AnimatorTransition
     }
 
     /// <summary>The exit-time test for a source that went from <paramref name="previous"/> to <paramref name="now"/> this update.</summary>
-    internal bool ExitReached(float previous, float now, bool loop)
+    internal bool ExitReached(double previous, double now, bool loop)
     {
         if (!HasExitTime) return true;
         if (!loop) return now >= ExitTime;
         // Looping: the exit point recurs at ExitTime + k; fire when this update crossed one of them.
-        float k = MathF.Max(0f, MathF.Floor(previous - ExitTime) + 1f);
+        double k = Math.Max(0, Math.Floor(previous - ExitTime) + 1);
         return ExitTime + k <= now;
     }
 

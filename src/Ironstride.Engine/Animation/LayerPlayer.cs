@@ -6,7 +6,10 @@ namespace Ironstride.Engine.Animation;
 internal sealed class LayerPlayer
 {
     private readonly AnimatorLayer _layer;
-    private float _currentPrevious;
+    // Times are kept in double so that a clip's end lands on its frame however many frames it spans.
+    private double _currentPrevious;
+    private double _currentTime;
+    private double _nextTime;
     private AnimatorTransition? _transition;
     private float _transitionElapsed;
 
@@ -19,9 +22,9 @@ internal sealed class LayerPlayer
     public AnimatorLayer Layer => _layer;
     public float Weight { get; set; }
     public AnimatorState? Current { get; private set; }
-    public float CurrentTime { get; private set; }
+    public float CurrentTime => (float)_currentTime;
     public AnimatorState? Next { get; private set; }
-    public float NextTime { get; private set; }
+    public float NextTime => (float)_nextTime;
     public bool InTransition => _transition is not null;
 
     /// <summary>How far the running blend has come, 0..1 (0 when none runs).</summary>
@@ -34,8 +37,8 @@ internal sealed class LayerPlayer
     {
         Weight = _layer.DefaultWeight;
         Current = _layer.DefaultState;
-        CurrentTime = 0f;
-        _currentPrevious = 0f;
+        _currentTime = 0;
+        _currentPrevious = 0;
         ClearTransition();
     }
 
@@ -43,7 +46,7 @@ internal sealed class LayerPlayer
     public void Play(AnimatorState state, float normalizedTime)
     {
         Current = state;
-        CurrentTime = normalizedTime;
+        _currentTime = normalizedTime;
         _currentPrevious = normalizedTime;
         ClearTransition();
     }
@@ -52,11 +55,11 @@ internal sealed class LayerPlayer
     public void Update(float dt, ParameterSet values)
     {
         if (Current is null) return;
-        _currentPrevious = CurrentTime;
-        CurrentTime += dt * Current.Rate(values);
+        _currentPrevious = _currentTime;
+        _currentTime += (double)dt * Current.Rate(values);
         if (_transition is not null)
         {
-            NextTime += dt * Next!.Rate(values);
+            _nextTime += (double)dt * Next!.Rate(values);
             _transitionElapsed += dt;
             if (_transitionElapsed < _transition.Duration) return;
             Finish();
@@ -66,7 +69,7 @@ internal sealed class LayerPlayer
         fired.ConsumeTriggers(values);
         _transition = fired;
         Next = fired.Destination;
-        NextTime = 0f;
+        _nextTime = 0;
         _transitionElapsed = 0f;
         if (fired.Duration <= 0f) Finish();
     }
@@ -92,13 +95,13 @@ internal sealed class LayerPlayer
         {
             var t = any[i];
             if (t.Destination == current && !t.CanTransitionToSelf) continue;
-            if (t.ExitReached(_currentPrevious, CurrentTime, current.Loop) && t.ConditionsHold(values)) return t;
+            if (t.ExitReached(_currentPrevious, _currentTime, current.Loop) && t.ConditionsHold(values)) return t;
         }
         var own = current.Transitions;
         for (int i = 0; i < own.Count; i++)
         {
             var t = own[i];
-            if (t.ExitReached(_currentPrevious, CurrentTime, current.Loop) && t.ConditionsHold(values)) return t;
+            if (t.ExitReached(_currentPrevious, _currentTime, current.Loop) && t.ConditionsHold(values)) return t;
         }
         return null;
     }
@@ -107,8 +110,8 @@ internal sealed class LayerPlayer
     {
         Current = Next;
         // The new state's exit points count from its own entry.
-        _currentPrevious = 0f;
-        CurrentTime = NextTime;
+        _currentPrevious = 0;
+        _currentTime = _nextTime;
         ClearTransition();
     }
 
@@ -116,7 +119,7 @@ internal sealed class LayerPlayer
     {
         _transition = null;
         Next = null;
-        NextTime = 0f;
+        _nextTime = 0;
         _transitionElapsed = 0f;
     }
 }
