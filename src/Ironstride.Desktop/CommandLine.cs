@@ -9,7 +9,11 @@ internal sealed record LaunchOptions(
     string? Scene,
     bool Headless,
     int Frames,
-    int? Seed);
+    int? Seed,
+    bool Fullscreen = false,
+    int Fps = 60,
+    string? ScreenshotPath = null,
+    double ScreenshotAfter = 2.0);
 
 /// <summary>The command line of the game.</summary>
 internal static class CommandLine
@@ -22,17 +26,19 @@ internal static class CommandLine
         var headless = new Option<bool>("--headless") { Description = "Run without a window." };
         var frames = new Option<int>("--frames") { Description = "With --headless: run this many frames, then exit.", DefaultValueFactory = _ => 600 };
         var seed = new Option<int?>("--seed") { Description = "Seed of the random source, for repeatable runs." };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start fullscreen (borderless); F11 toggles." };
+        var fps = new Option<int>("--fps") { Description = "Frame-rate cap; 0 for none.", DefaultValueFactory = _ => 60 };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the screen to this path, then exit." };
+        var after = new Option<double>("--after") { Description = "With --screenshot: seconds of game time (unscaled) before the picture.", DefaultValueFactory = _ => 2.0 };
 
         var root = new RootCommand("Ironstride: a giant robot in a city under attack.");
-        root.Options.Add(dataDir);
-        root.Options.Add(verbose);
-        root.Options.Add(scene);
-        root.Options.Add(headless);
-        root.Options.Add(frames);
-        root.Options.Add(seed);
+        foreach (var option in new Option[] { dataDir, verbose, scene, headless, frames, seed, fullscreen, fps, screenshot, after }) root.Options.Add(option);
         root.Validators.Add(result =>
         {
             if (result.GetValue(frames) < 0) result.AddError("--frames must be 0 or more.");
+            if (result.GetValue(fps) < 0) result.AddError("--fps must be 0 or more.");
+            if (result.GetValue(after) < 0) result.AddError("--after must be 0 or more.");
+            if (result.GetValue(screenshot) is not null && result.GetValue(headless)) result.AddError("--screenshot needs the window: leave out --headless.");
         });
         root.SetAction(result => run(new LaunchOptions(
             result.GetValue(dataDir),
@@ -40,7 +46,11 @@ internal static class CommandLine
             result.GetValue(scene),
             result.GetValue(headless),
             result.GetValue(frames),
-            result.GetValue(seed))));
+            result.GetValue(seed),
+            result.GetValue(fullscreen),
+            result.GetValue(fps),
+            result.GetValue(screenshot) is { } path ? Path.GetFullPath(path) : null,
+            result.GetValue(after))));
         return root;
     }
 }

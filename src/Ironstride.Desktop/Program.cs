@@ -1,6 +1,5 @@
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Storage;
-using Ironstride.Game.Scenes;
 
 namespace Ironstride.Desktop;
 
@@ -11,10 +10,10 @@ internal static class Program
     private static int Run(LaunchOptions options)
     {
         string dataDir = DataFolder.Resolve(options.DataDirectory);
-        using var host = new GameHost(GameBuild.Options(dataDir, options.Verbose, options.Seed));
+        using var host = new GameHost(DesktopBuild.Options(dataDir, options.Verbose, options.Seed));
         host.App.Opener = options.Headless ? null : new SystemAddressOpener();
         if (!StartScene(host, options.Scene)) return 2;
-        return options.Headless ? HeadlessLoop.Run(host, options.Frames) : WindowedLoop.Run(host);
+        return options.Headless ? HeadlessLoop.Run(host, options.Frames) : WindowedLoop.Run(host, options);
     }
 
     /// <summary>Boot (index 0) unless the command line names another scene.</summary>

@@ -54,11 +54,12 @@ public static class TexturePatterns
             float u = (x + 0.5f) / w, v = (y + 0.5f) / h;
             var c = asphalt.Scaled(0.9f + 0.2f * Hash(x, y, seed));
             if (u is > 0.03f and < 0.05f || u is > 0.95f and < 0.97f) return paint;
+            // Solid double yellow down the middle, dashed white between lanes going the same way.
+            if (lanes % 2 == 0 && MathF.Abs(u - 0.5f) is > 0.004f and < 0.016f) return yellow;
             for (int lane = 1; lane < lanes; lane++)
             {
                 float centre = (float)lane / lanes;
-                if (MathF.Abs(u - centre) < 0.012f)
-                    return lanes == 2 ? yellow : v < 0.5f ? paint : c;
+                if (lane * 2 != lanes && MathF.Abs(u - centre) < 0.008f && v < 0.5f) return paint;
             }
             return c;
         });

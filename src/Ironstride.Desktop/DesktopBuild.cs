@@ -1,0 +1,23 @@
+using Ironstride.Engine.Core;
+using Ironstride.Game.Scenes;
+
+namespace Ironstride.Desktop;
+
+/// <summary>The game's build list with the desktop's extra scene, the showcase, after it.</summary>
+internal static class DesktopBuild
+{
+    public static GameHostOptions Options(string dataDirectory, bool verbose, int? seed)
+    {
+        var game = GameBuild.Options(dataDirectory, verbose, seed);
+        return new GameHostOptions
+        {
+            Scenes = game.Scenes.Append(new SceneDefinition(ShowcaseScene.Name, ShowcaseScene.Build)).ToArray(),
+            SceneAliases = game.SceneAliases,
+            DataDirectory = game.DataDirectory,
+            Verbose = game.Verbose,
+            Seed = game.Seed,
+            LogToFile = game.LogToFile,
+            StaticStateAssemblies = game.StaticStateAssemblies,
+        };
+    }
+}

@@ -1,0 +1,57 @@
+using Ironstride.Engine.Core;
+using Raylib_cs;
+
+namespace Ironstride.Desktop;
+
+/// <summary>
+/// The game window: 1280x720 and resizable, borderless fullscreen on F11, no exit key (Esc belongs
+/// to the game), the close button asking the app to quit, and focus changes pausing the app.
+/// </summary>
+internal sealed class DesktopWindow : IDisposable
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    private bool _hadFocus;
+    private bool _focused;
+
+    private DesktopWindow() { }
+
+    /// <summary>Opens the window, or explains why it cannot be opened (no display, no OpenGL 3.3).</summary>
+    public static DesktopWindow? Open(LaunchOptions options, out string problem)
+    {
+        if (!Display.TryOpen(out problem)) return null;
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Ironstride");
+        if (!Raylib.IsWindowReady())
+        {
+            problem = "the window could not be created (OpenGL 3.3 is needed)";
+            return null;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetTargetFPS(options.Fps);
+        var window = new DesktopWindow();
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        return window;
+    }
+
+    public static int Width => Raylib.GetScreenWidth();
+    public static int Height => Raylib.GetScreenHeight();
+
+    /// <summary>Window events of this frame: close button, F11, focus.</summary>
+    public void Update(GameHost host)
+    {
+        if (Raylib.WindowShouldClose()) host.App.Quit();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        bool focused = Raylib.IsWindowFocused();
+        if (focused == _focused) return;
+        _focused = focused;
+        // A window that never had focus (a display without a window manager) does not pause the game.
+        if (focused) _hadFocus = true;
+        if (_hadFocus) host.App.SetPaused(!focused);
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}

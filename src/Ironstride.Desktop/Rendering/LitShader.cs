@@ -1,0 +1,84 @@
+using System.Numerics;
+using Ironstride.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Ironstride.Engine.Rendering.Color;
+using EngineMaterial = Ironstride.Engine.Rendering.Material;
+
+namespace Ironstride.Desktop.Rendering;
+
+/// <summary>Per-frame light, fog and camera values the lit shaders share.</summary>
+internal readonly record struct FrameLighting(
+    Matrix4x4 ViewProjection, Vector3 CameraPosition, Vector3 SunDirection, Vector3 SunColor,
+    Vector3 Ambient, Vector3 SkyLight, Vector3 FogColor, Vector2 FogRange, bool Fog);
+
+/// <summary>Our lit surface shader (one directional light, ambient, fog), plain or instanced, with its uniform slots.</summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private readonly int _viewProj, _tint, _emission, _texScale, _unlit, _sunDir, _sunColor, _ambient, _skyLight, _cameraPos, _fogColor, _fogRange, _fogOn;
+    private Raylib_cs.Material _material;
+
+    public LitShader(bool instanced)
+    {
+        string vs = instanced ? Shaders.LitVertex.Replace("#version 330", "#version 330\n#define INSTANCED", StringComparison.Ordinal) : Shaders.LitVertex;
+        Shader = Raylib.LoadShaderFromMemory(vs, Shaders.LitFragment);
+        if (instanced)
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        _viewProj = Loc("viewProj");
+        _tint = Loc("tint");
+        _emission = Loc("emission");
+        _texScale = Loc("texScale");
+        _unlit = Loc("unlit");
+        _sunDir = Loc("sunDir");
+        _sunColor = Loc("sunColor");
+        _ambient = Loc("ambient");
+        _skyLight = Loc("skyLight");
+        _cameraPos = Loc("cameraPos");
+        _fogColor = Loc("fogColor");
+        _fogRange = Loc("fogRange");
+        _fogOn = Loc("fogOn");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+    public bool IsValid => Raylib.IsShaderValid(Shader);
+
+    /// <summary>The raylib material to draw with, after <see cref="SetMaterial"/>.</summary>
+    public Raylib_cs.Material Material => _material;
+
+    public void SetFrame(in FrameLighting f)
+    {
+        Raylib.SetShaderValueMatrix(Shader, _viewProj, GlMatrices.ForRaylib(f.ViewProjection));
+        Set(_cameraPos, f.CameraPosition);
+        Set(_sunDir, f.SunDirection);
+        Set(_sunColor, f.SunColor);
+        Set(_ambient, f.Ambient);
+        Set(_skyLight, f.SkyLight);
+        Set(_fogColor, f.FogColor);
+        Raylib.SetShaderValue(Shader, _fogRange, f.FogRange, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _fogOn, f.Fog ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    public void SetMaterial(EngineMaterial m, Texture2D texture)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        var c = m.Color;
+        // Our own colour uniform: raylib's instanced path does not pass the material colour on.
+        Raylib.SetShaderValue(Shader, _tint, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
+        Set(_emission, Rgb(m.Emission));
+        Raylib.SetShaderValue(Shader, _texScale, m.TextureScale, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _unlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    public static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
+
+    private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+
+    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    public void Dispose()
+    {
+        // The material's maps belong to the material; the shader is unloaded on its own.
+        Raylib.UnloadShader(Shader);
+    }
+}

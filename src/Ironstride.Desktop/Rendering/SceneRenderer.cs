@@ -1,0 +1,131 @@
+using System.Numerics;
+using Ironstride.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Ironstride.Engine.Rendering.Color;
+
+namespace Ironstride.Desktop.Rendering;
+
+/// <summary>
+/// Draws a host's render world through its active camera: clear or sky, the merged static city,
+/// the moving renderers batched by mesh and material (instanced where a batch has several), then
+/// particles. The 2D overlay (UI) is drawn after it by others.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly GpuCache _cache = new();
+    private readonly LitShader _plain = new(instanced: false);
+    private readonly LitShader _instanced = new(instanced: true);
+    private readonly SkyPass _sky = new();
+    private readonly ParticlePass _particles = new();
+    private readonly Texture2D _white;
+    private Matrix4x4[] _scratch = new Matrix4x4[256];
+
+    public SceneRenderer()
+    {
+        var image = Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
+        _white = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+    }
+
+    /// <summary>Whether the shaders compiled; without them nothing 3D is drawn.</summary>
+    public bool IsReady => _plain.IsValid && _instanced.IsValid;
+
+    /// <summary>Draw calls issued in the last frame (for the benchmark).</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Draw(RenderWorld world, int width, int height)
+    {
+        DrawCalls = 0;
+        _cache.NextFrame();
+        world.ScreenWidth = width;
+        world.ScreenHeight = height;
+        var list = world.DrawList;
+        if (!list.Build() || list.Camera is not { } camera)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+        var clear = camera.Clear == CameraClear.SolidColor ? camera.ClearColor : world.Settings.FogColor;
+        Raylib.ClearBackground(new Raylib_cs.Color(clear.R8, clear.G8, clear.B8, (byte)255));
+        if (!IsReady) return;
+
+        float aspect = (float)width / Math.Max(1, height);
+        var view = GlMatrices.View(list.View);
+        var projection = GlMatrices.Projection(camera, aspect);
+        var lighting = Lighting(world, view * projection, camera.Transform.Position);
+        _plain.SetFrame(lighting);
+        _instanced.SetFrame(lighting);
+
+        Begin3D(view, projection);
+        var statics = list.VisibleStatic;
+        for (int i = 0; i < statics.Count; i++)
+        {
+            var chunk = statics[i];
+            DrawOne(_cache.Get(chunk.Mesh, 0), chunk.Material, Matrix4x4.Identity);
+        }
+        var batches = list.Batches;
+        for (int i = 0; i < batches.Count; i++) DrawBatch(batches[i]);
+        if (camera.Clear == CameraClear.Sky) _sky.Draw(world, camera, width, height);
+        _particles.Draw(world, camera);
+        Raylib.EndMode3D();
+    }
+
+    private static FrameLighting Lighting(RenderWorld world, Matrix4x4 viewProjection, Vector3 cameraPosition)
+    {
+        var s = world.Settings;
+        var sun = world.Sun;
+        var sunDir = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Direction);
+        var sunColor = sun is null ? Vector3.Zero : LitShader.Rgb(sun.Color) * sun.Intensity;
+        return new FrameLighting(viewProjection, cameraPosition, sunDir, sunColor,
+            LitShader.Rgb(s.AmbientColor), LitShader.Rgb(s.SkyLightColor), LitShader.Rgb(s.FogColor),
+            new Vector2(s.FogStart, s.FogEnd), s.FogEnabled);
+    }
+
+    /// <summary>Raylib's 3D mode (it saves the 2D projection for later), with our own camera matrices.</summary>
+    private static void Begin3D(Matrix4x4 view, Matrix4x4 projection)
+    {
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(GlMatrices.ForRaylib(projection));
+        Rlgl.SetMatrixModelView(GlMatrices.ForRaylib(view));
+    }
+
+    private void DrawBatch(Engine.Rendering.RenderBatch batch)
+    {
+        var mesh = _cache.Get(batch.Mesh, batch.SubMesh);
+        if (mesh.VertexCount == 0) return;
+        if (batch.Count == 1)
+        {
+            DrawOne(mesh, batch.Material, batch.Transforms[0]);
+            return;
+        }
+        if (_scratch.Length < batch.Count) _scratch = new Matrix4x4[batch.Count * 2];
+        var transforms = batch.Transforms;
+        for (int i = 0; i < batch.Count; i++) _scratch[i] = GlMatrices.ForRaylib(transforms[i]);
+        _instanced.SetMaterial(batch.Material, TextureOf(batch.Material));
+        Raylib.DrawMeshInstanced(mesh, _instanced.Material, _scratch, batch.Count);
+        DrawCalls++;
+    }
+
+    private void DrawOne(Raylib_cs.Mesh mesh, Engine.Rendering.Material material, in Matrix4x4 world)
+    {
+        if (mesh.VertexCount == 0) return;
+        _plain.SetMaterial(material, TextureOf(material));
+        Raylib.DrawMesh(mesh, _plain.Material, GlMatrices.ForRaylib(world));
+        DrawCalls++;
+    }
+
+    private Texture2D TextureOf(Engine.Rendering.Material m) => m.Texture is null ? _white : _cache.Get(m.Texture);
+
+    /// <summary>A colour for raylib from ours.</summary>
+    public static Raylib_cs.Color ToRaylib(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    public void Dispose()
+    {
+        _cache.Dispose();
+        _plain.Dispose();
+        _instanced.Dispose();
+        _sky.Dispose();
+        _particles.Dispose();
+        Raylib.UnloadTexture(_white);
+    }
+}

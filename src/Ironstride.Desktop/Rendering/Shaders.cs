@@ -1,0 +1,110 @@
+namespace Ironstride.Desktop.Rendering;
+
+/// <summary>GLSL 330 sources of the lit surface shader (plain and instanced) and the sky.</summary>
+internal static class Shaders
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #else
+        uniform mat4 matModel;
+        #endif
+        uniform mat4 viewProj;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec2 fragTexCoord;
+        void main()
+        {
+        #ifdef INSTANCED
+            mat4 model = instanceTransform;
+        #else
+            mat4 model = matModel;
+        #endif
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragWorld = world.xyz;
+            fragNormal = transpose(inverse(mat3(model))) * vertexNormal;
+            fragColor = vertexColor;
+            fragTexCoord = vertexTexCoord;
+            gl_Position = viewProj * world;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec4 tint;
+        uniform vec3 emission;
+        uniform vec2 texScale;
+        uniform float unlit;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 skyLight;
+        uniform vec3 cameraPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform float fogOn;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord * texScale) * tint * fragColor;
+            vec3 n = normalize(fragNormal);
+            float diffuse = max(dot(n, -sunDir), 0.0);
+            float hemi = 0.5 + 0.5 * n.y;
+            vec3 lit = base.rgb * (ambient + skyLight * hemi + sunColor * diffuse);
+            vec3 color = mix(lit, base.rgb, unlit) + emission;
+            float d = distance(fragWorld, cameraPos);
+            float fog = fogOn * (1.0 - unlit) * clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(color, fogColor, fog), base.a);
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        // A full-screen quad on the far plane: drawn after the scene, it fills only what nothing covers.
+        void main() { gl_Position = vec4(vertexPosition.xy, 1.0, 1.0); }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        uniform vec2 resolution;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform vec3 camForward;
+        uniform vec2 tanHalf;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyBottom;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform float sunGlow;
+        uniform vec3 fogColor;
+        uniform float fogOn;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
+            vec3 dir = normalize(camForward + camRight * ndc.x * tanHalf.x + camUp * ndc.y * tanHalf.y);
+            float y = dir.y;
+            vec3 color = y >= 0.0 ? mix(skyHorizon, skyTop, pow(y, 0.6)) : mix(skyHorizon, skyBottom, pow(-y, 0.5));
+            // Distant city fades into fog: let the sky meet it at the horizon.
+            color = mix(color, fogColor, fogOn * 0.7 * (1.0 - smoothstep(0.0, 0.18, abs(y))));
+            float s = max(dot(dir, -sunDir), 0.0);
+            color += sunColor * sunGlow * (pow(s, 12.0) * 0.35 + pow(s, 400.0) * 2.0);
+            finalColor = vec4(color, 1.0);
+        }
+        """;
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Ironstride.Engine.Rendering;
+using Raylib_cs;
+
+namespace Ironstride.Desktop.Rendering;
+
+/// <summary>
+/// Draws the sky of the render settings, seen through the active camera, after the opaque scene:
+/// a quad on the far plane that only fills pixels nothing else has covered.
+/// </summary>
+internal sealed class SkyPass : IDisposable
+{
+    private readonly Shader _shader;
+    private readonly int _resolution, _right, _up, _forward, _tanHalf, _top, _horizon, _bottom, _sunDir, _sunColor, _sunGlow, _fogColor, _fogOn;
+
+    public SkyPass()
+    {
+        _shader = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+        _resolution = Loc("resolution");
+        _right = Loc("camRight");
+        _up = Loc("camUp");
+        _forward = Loc("camForward");
+        _tanHalf = Loc("tanHalf");
+        _top = Loc("skyTop");
+        _horizon = Loc("skyHorizon");
+        _bottom = Loc("skyBottom");
+        _sunDir = Loc("sunDir");
+        _sunColor = Loc("sunColor");
+        _sunGlow = Loc("sunGlow");
+        _fogColor = Loc("fogColor");
+        _fogOn = Loc("fogOn");
+    }
+
+    public void Draw(RenderWorld world, Camera camera, int width, int height)
+    {
+        var settings = world.Settings;
+        var sky = settings.Skybox as SkyMaterial;
+        var plain = settings.Skybox.Color;
+        var sun = world.Sun;
+        float tan = MathF.Tan(camera.FieldOfView * (MathF.PI / 180f) * 0.5f);
+        var rotation = camera.Transform.Rotation;
+        Vec2(_resolution, new Vector2(width, height));
+        Vec3(_right, Vector3.Transform(Vector3.UnitX, rotation));
+        Vec3(_up, Vector3.Transform(Vector3.UnitY, rotation));
+        Vec3(_forward, Vector3.Transform(Vector3.UnitZ, rotation));
+        Vec2(_tanHalf, new Vector2(tan * width / Math.Max(1, height), tan));
+        Vec3(_top, LitShader.Rgb(sky?.Top ?? plain));
+        Vec3(_horizon, LitShader.Rgb(sky?.Horizon ?? plain));
+        Vec3(_bottom, LitShader.Rgb(sky?.Bottom ?? plain));
+        Vec3(_sunDir, sun?.Direction ?? -Vector3.UnitY);
+        Vec3(_sunColor, sun is null ? Vector3.Zero : LitShader.Rgb(sun.Color) * sun.Intensity);
+        Raylib.SetShaderValue(_shader, _sunGlow, sky?.SunGlow ?? 0f, ShaderUniformDataType.Float);
+        Vec3(_fogColor, LitShader.Rgb(settings.FogColor));
+        Raylib.SetShaderValue(_shader, _fogOn, settings.FogEnabled ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.BeginShaderMode(_shader);
+        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    private int Loc(string name) => Raylib.GetShaderLocation(_shader, name);
+    private void Vec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
+    private void Vec2(int loc, Vector2 v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec2);
+
+    public void Dispose() => Raylib.UnloadShader(_shader);
+}

@@ -1,0 +1,197 @@
+using System.Numerics;
+using Ironstride.Engine.Core;
+using Ironstride.Engine.Rendering;
+using Ironstride.Game.Art;
+
+namespace Ironstride.Game.Scenes;
+
+/// <summary>
+/// A street of the city at midday: the robot standing in the road among traffic, a burning wreck,
+/// explosions down the street now and then. Not part of the game's build order; the desktop
+/// program adds it to look at the art and the renderer.
+/// </summary>
+public static class ShowcaseScene
+{
+    public const string Name = "Showcase";
+
+    public static void Build(Scene scene)
+    {
+        var kit = new ArtKit(seed: 7);
+        var rendering = scene.Host.Rendering;
+        var settings = rendering.Settings;
+        settings.Skybox = SkyMaterial.Day();
+        settings.AmbientColor = Color.FromHex("#5F6B7A");
+        settings.SkyLightColor = Color.FromHex("#34465E");
+        settings.FogEnabled = true;
+        settings.FogColor = Color.FromHex("#C3D5E6");
+        settings.FogStart = 70f;
+        settings.FogEnd = 380f;
+
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(48f, -35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Color = Color.FromHex("#FFF1DA");
+        light.Intensity = 0.95f;
+
+        var world = scene.CreateObject("World");
+        CityBuilder.Build(kit, world, new CitySettings { BlocksX = 2, BlocksZ = 4, MinBuildingHeight = 16f, MaxBuildingHeight = 60f });
+
+        var robot = RobotModel.Build(kit, CharacterColors.For(0), "Robot");
+        scene.Add(robot);
+        robot.Transform.Position = new Vector3(-1.5f, 0f, -84f);
+        robot.Transform.EulerAngles = new Vector3(0f, 12f, 0f);
+        robot.AddComponent<ShowcasePose>();
+
+        PlaceCars(scene, kit);
+        PlaceEffects(scene);
+
+        var cam = scene.CreateObject("Main Camera");
+        cam.Tag = Camera.MainCameraTag;
+        cam.Transform.Position = new Vector3(7.5f, 5.5f, -108f);
+        cam.Transform.LookAt(new Vector3(-2.5f, 6.5f, -78f));
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 55f;
+        camera.FarClip = 600f;
+    }
+
+    private static void PlaceCars(Scene scene, ArtKit kit)
+    {
+        // Parked along both kerbs, then traffic in the lanes.
+        float[] parked = { -118f, -100f, -70f, -52f, -30f };
+        for (int i = 0; i < parked.Length; i++)
+        {
+            float side = i % 2 == 0 ? 1f : -1f;
+            var car = CarModel.BuildRandom(kit, $"ParkedCar{i}");
+            scene.Add(car);
+            car.Transform.Position = new Vector3(side * 5.6f, 0f, parked[i]);
+            car.Transform.EulerAngles = new Vector3(0f, side > 0 ? 0f : 180f, 0f);
+        }
+        var lanes = new[] { (x: 1.8f, z: -60f, dir: 1f), (x: 5.2f, z: -20f, dir: 1f), (x: -1.8f, z: -40f, dir: -1f), (x: -5.2f, z: -125f, dir: -1f), (x: 1.8f, z: -150f, dir: 1f) };
+        for (int i = 0; i < lanes.Length; i++)
+        {
+            var car = CarModel.BuildRandom(kit, $"Traffic{i}");
+            scene.Add(car);
+            car.Transform.Position = new Vector3(lanes[i].x, 0f, lanes[i].z);
+            car.Transform.EulerAngles = new Vector3(0f, lanes[i].dir > 0 ? 0f : 180f, 0f);
+            var drive = car.AddComponent<ShowcaseCruise>();
+            drive.Speed = 6f + i;
+        }
+        var wreck = CarModel.Build(kit, CarStyle.Sedan, Color.FromHex("#2A2624"), "Wreck");
+        scene.Add(wreck);
+        wreck.Transform.Position = new Vector3(-4.2f, 0.2f, -62f);
+        wreck.Transform.EulerAngles = new Vector3(4f, 215f, 12f);
+    }
+
+    private static void PlaceEffects(Scene scene)
+    {
+        var smoke = scene.CreateObject("SmokePlume");
+        smoke.Transform.Position = new Vector3(-4.2f, 1.4f, -62f);
+        smoke.Transform.Forward = Vector3.UnitY;
+        ParticlePresets.Smoke(smoke.AddComponent<ParticleSystem>(), rate: 16f);
+        var fire = scene.CreateObject("WreckFire");
+        fire.Transform.Position = new Vector3(-4.2f, 1.1f, -62f);
+        fire.Transform.Forward = Vector3.UnitY;
+        var flames = ParticlePresets.Explosion(fire.AddComponent<ParticleSystem>());
+        flames.Rate = 30f;
+        flames.MinSpeed = 0.5f;
+        flames.MaxSpeed = 2f;
+        flames.Spread = 25f;
+        flames.StartSize = 1.1f;
+        flames.EndSize = 0.4f;
+        flames.MinLifetime = 0.4f;
+        flames.MaxLifetime = 0.8f;
+
+        var blast = scene.CreateObject("Explosions");
+        blast.Transform.Position = new Vector3(3f, 1.5f, -22f);
+        ParticlePresets.Explosion(blast.AddComponent<ParticleSystem>());
+        var debris = new SceneObject("Debris", blast.Transform);
+        debris.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        ParticlePresets.Debris(debris.AddComponent<ParticleSystem>());
+        var blastSmoke = new SceneObject("BlastSmoke", blast.Transform);
+        blastSmoke.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        var puff = ParticlePresets.Smoke(blastSmoke.AddComponent<ParticleSystem>(), rate: 0f);
+        puff.Spread = 70f;
+        blast.AddComponent<ShowcaseBlasts>();
+    }
+}
+
+/// <summary>Sets off an explosion with debris and smoke every few seconds, the first one early.</summary>
+public sealed class ShowcaseBlasts : Behaviour
+{
+    public float Interval { get; set; } = 3.5f;
+    private float _next = 1.2f;
+
+    protected override void OnFrame()
+    {
+        _next -= Time.FrameTime;
+        if (_next > 0f) return;
+        _next = Interval;
+        var systems = SceneObject.GetComponentsInChildren<ParticleSystem>();
+        int[] counts = { 70, 30, 12 };
+        for (int i = 0; i < systems.Count; i++) systems[i].Emit(counts[Math.Min(i, counts.Length - 1)]);
+    }
+}
+
+/// <summary>Drives a showcase car down its lane and brings it back round, wheels turning.</summary>
+public sealed class ShowcaseCruise : Behaviour
+{
+    private readonly List<Transform> _wheels = new();
+
+    public float Speed { get; set; } = 8f;
+
+    protected override void OnStart()
+    {
+        foreach (var name in CarModel.WheelNames)
+            if (Transform.Find(name) is { } w) _wheels.Add(w);
+    }
+
+    protected override void OnFrame()
+    {
+        float step = Speed * Time.FrameTime;
+        Transform.Position += Transform.Forward * step;
+        var p = Transform.Position;
+        if (p.Z > 140f) Transform.Position = p with { Z = -160f };
+        else if (p.Z < -160f) Transform.Position = p with { Z = 140f };
+        float spin = step / CarModel.WheelRadius * MathUtil.Rad2Deg;
+        foreach (var w in _wheels) w.Rotate(new Vector3(spin, 0f, 0f));
+    }
+}
+
+/// <summary>Holds the robot in a ready stance, gun raised, with a slow breath.</summary>
+public sealed class ShowcasePose : Behaviour
+{
+    private Transform? _torso, _armR, _foreR, _handR, _armL, _foreL, _head, _thighL, _thighR, _shinL, _shinR;
+
+    protected override void OnStart()
+    {
+        _torso = Transform.Find(RobotModel.Parts.Torso);
+        _armR = Transform.Find(RobotModel.Parts.UpperArmRight);
+        _foreR = Transform.Find(RobotModel.Parts.LowerArmRight);
+        _handR = Transform.Find(RobotModel.Parts.HandRight);
+        _armL = Transform.Find(RobotModel.Parts.UpperArmLeft);
+        _foreL = Transform.Find(RobotModel.Parts.LowerArmLeft);
+        _head = Transform.Find(RobotModel.Parts.Neck);
+        _thighL = Transform.Find(RobotModel.Parts.ThighLeft);
+        _thighR = Transform.Find(RobotModel.Parts.ThighRight);
+        _shinL = Transform.Find(RobotModel.Parts.ShinLeft);
+        _shinR = Transform.Find(RobotModel.Parts.ShinRight);
+        if (_thighL is not null) _thighL.LocalEulerAngles = new Vector3(-14f, 0f, -4f);
+        if (_shinL is not null) _shinL.LocalEulerAngles = new Vector3(16f, 0f, 0f);
+        if (_thighR is not null) _thighR.LocalEulerAngles = new Vector3(10f, 0f, 5f);
+        if (_shinR is not null) _shinR.LocalEulerAngles = new Vector3(6f, 0f, 0f);
+    }
+
+    protected override void OnFrame()
+    {
+        float t = Time.TimeSinceStart;
+        float breath = MathF.Sin(t * 1.6f);
+        if (_torso is not null) _torso.LocalEulerAngles = new Vector3(4f + breath * 1.2f, -12f, 0f);
+        if (_head is not null) _head.LocalEulerAngles = new Vector3(-4f, 14f + MathF.Sin(t * 0.5f) * 6f, 0f);
+        if (_armR is not null) _armR.LocalEulerAngles = new Vector3(-62f + breath * 1.5f, 8f, 6f);
+        if (_foreR is not null) _foreR.LocalEulerAngles = new Vector3(-24f, 0f, 0f);
+        // The gun lies along the hand's forward: level it with the raised forearm.
+        if (_handR is not null) _handR.LocalEulerAngles = new Vector3(84f - breath * 1.5f, 0f, 0f);
+        if (_armL is not null) _armL.LocalEulerAngles = new Vector3(-10f - breath, 0f, -16f);
+        if (_foreL is not null) _foreL.LocalEulerAngles = new Vector3(-34f, 0f, 0f);
+    }
+}
