@@ -99,9 +99,9 @@ internal static class Shaders
             vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
             vec3 dir = normalize(camForward + camRight * ndc.x * tanHalf.x + camUp * ndc.y * tanHalf.y);
             float y = dir.y;
-            vec3 color = y >= 0.0 ? mix(skyHorizon, skyTop, pow(y, 0.6)) : mix(skyHorizon, skyBottom, pow(-y, 0.5));
+            vec3 color = y >= 0.0 ? mix(skyHorizon, skyTop, pow(y, 0.45)) : mix(skyHorizon, skyBottom, pow(-y, 0.5));
             // Distant city fades into fog: let the sky meet it at the horizon.
-            color = mix(color, fogColor, fogOn * 0.7 * (1.0 - smoothstep(0.0, 0.18, abs(y))));
+            color = mix(color, fogColor, fogOn * 0.8 * (1.0 - smoothstep(0.0, 0.07, abs(y))));
             float s = max(dot(dir, -sunDir), 0.0);
             color += sunColor * sunGlow * (pow(s, 12.0) * 0.35 + pow(s, 400.0) * 2.0);
             finalColor = vec4(color, 1.0);

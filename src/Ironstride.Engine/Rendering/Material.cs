@@ -68,7 +68,7 @@ public sealed class SkyMaterial : Material
     /// <summary>The colour seen in a direction whose height is <paramref name="y"/> (-1 down to 1 up).</summary>
     public Color Sample(float y) => y >= 0f ? Color.Lerp(Horizon, Top, MathF.Pow(y, 0.6f)) : Color.Lerp(Horizon, Bottom, MathF.Pow(-y, 0.5f));
 
-    public static SkyMaterial Day() => new("SkyDay", Color.FromHex("#3F7FD0"), Color.FromHex("#BFD9EE"), Color.FromHex("#8A9198"));
+    public static SkyMaterial Day() => new("SkyDay", Color.FromHex("#2E6CC9"), Color.FromHex("#A8CBEA"), Color.FromHex("#8A9198"));
     public static SkyMaterial Dusk() => new("SkyDusk", Color.FromHex("#2B3A6B"), Color.FromHex("#F0A071"), Color.FromHex("#5A4A50")) { SunGlow = 0.9f };
     public static SkyMaterial Overcast() => new("SkyOvercast", Color.FromHex("#7D8A99"), Color.FromHex("#C9CED3"), Color.FromHex("#8C9094")) { SunGlow = 0.15f };
 }

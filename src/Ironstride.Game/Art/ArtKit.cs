@@ -61,6 +61,18 @@ public sealed class ArtKit
         return o;
     }
 
+    /// <summary>
+    /// A soft dark patch on the ground under a moving model (the renderer casts no shadows):
+    /// <paramref name="size"/> is its width and length in the parent's space.
+    /// </summary>
+    public SceneObject ShadowBlob(SceneObject parent, Vector2 size)
+    {
+        var shadow = Material($"ShadowBlob{size}", new Color(0f, 0f, 0f, 0.5f), SoftDot, new Vector2(1f / size.X, 1f / size.Y), unlit: true);
+        return Part(parent, "Shadow", Plane(size.X, size.Y), shadow, new Vector3(0f, 0.04f, 0f));
+    }
+
+    private static readonly Texture SoftDot = TexturePatterns.SoftDot(64);
+
     /// <summary>An empty child that other parts hang from (a joint, a group).</summary>
     public static SceneObject Pivot(SceneObject parent, string name, Vector3 position)
     {

@@ -35,6 +35,7 @@ public static class CarModel
         var tail = kit.Glow(Color.FromHex("#E0262B"));
 
         var root = new SceneObject(name);
+        kit.ShadowBlob(root, new Vector2(Width + 0.9f, Length + 0.8f));
         var body = ArtKit.Pivot(root, "Body", Vector3.Zero);
         float len = style == CarStyle.Sports ? 4.4f : style == CarStyle.Hatchback ? 4.0f : Length;
         float half = len * 0.5f;

@@ -43,6 +43,7 @@ public static class RobotModel
         var glow = kit.Glow(colors.Glow);
 
         var root = new SceneObject(name);
+        kit.ShadowBlob(root, new Vector2(4.2f, 3.6f));
         var pelvis = ArtKit.Pivot(root, Parts.Pelvis, new Vector3(0f, 3.9f, 0f));
         ArtKit.Part(pelvis, "Hips", ArtKit.Box(new(1.7f, 0.7f, 1.0f)), frame, Vector3.Zero);
         ArtKit.Part(pelvis, "Belt", ArtKit.Box(new(1.1f, 0.5f, 0.25f)), trim, new(0f, 0.05f, 0.55f));

@@ -23,7 +23,7 @@ public static class ShowcaseScene
         settings.AmbientColor = Color.FromHex("#5F6B7A");
         settings.SkyLightColor = Color.FromHex("#34465E");
         settings.FogEnabled = true;
-        settings.FogColor = Color.FromHex("#C3D5E6");
+        settings.FogColor = Color.FromHex("#B4CDE4");
         settings.FogStart = 70f;
         settings.FogEnd = 380f;
 
@@ -38,7 +38,7 @@ public static class ShowcaseScene
 
         var robot = RobotModel.Build(kit, CharacterColors.For(0), "Robot");
         scene.Add(robot);
-        robot.Transform.Position = new Vector3(-1.5f, 0f, -84f);
+        robot.Transform.Position = new Vector3(-1.5f, 0f, -86f);
         robot.Transform.EulerAngles = new Vector3(0f, 12f, 0f);
         robot.AddComponent<ShowcasePose>();
 
@@ -47,8 +47,8 @@ public static class ShowcaseScene
 
         var cam = scene.CreateObject("Main Camera");
         cam.Tag = Camera.MainCameraTag;
-        cam.Transform.Position = new Vector3(7.5f, 5.5f, -108f);
-        cam.Transform.LookAt(new Vector3(-2.5f, 6.5f, -78f));
+        cam.Transform.Position = new Vector3(6f, 5.2f, -100.5f);
+        cam.Transform.LookAt(new Vector3(-2f, 6.8f, -76f));
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.FarClip = 600f;
@@ -87,7 +87,12 @@ public static class ShowcaseScene
         var smoke = scene.CreateObject("SmokePlume");
         smoke.Transform.Position = new Vector3(-4.2f, 1.4f, -62f);
         smoke.Transform.Forward = Vector3.UnitY;
-        ParticlePresets.Smoke(smoke.AddComponent<ParticleSystem>(), rate: 16f);
+        var plume = ParticlePresets.Smoke(smoke.AddComponent<ParticleSystem>(), rate: 22f);
+        plume.StartColor = Color.FromHex("#3A3C40E0");
+        plume.EndColor = Color.FromHex("#8E939A00");
+        plume.EndSize = 9f;
+        // Start with the plume already standing, as if the wreck had burned for a while.
+        plume.Prewarm(5f);
         var fire = scene.CreateObject("WreckFire");
         fire.Transform.Position = new Vector3(-4.2f, 1.1f, -62f);
         fire.Transform.Forward = Vector3.UnitY;
@@ -102,7 +107,7 @@ public static class ShowcaseScene
         flames.MaxLifetime = 0.8f;
 
         var blast = scene.CreateObject("Explosions");
-        blast.Transform.Position = new Vector3(3f, 1.5f, -22f);
+        blast.Transform.Position = new Vector3(3.5f, 1.5f, -44f);
         ParticlePresets.Explosion(blast.AddComponent<ParticleSystem>());
         var debris = new SceneObject("Debris", blast.Transform);
         debris.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
@@ -119,7 +124,7 @@ public static class ShowcaseScene
 public sealed class ShowcaseBlasts : Behaviour
 {
     public float Interval { get; set; } = 3.5f;
-    private float _next = 1.2f;
+    private float _next = 1.55f;
 
     protected override void OnFrame()
     {
@@ -127,7 +132,7 @@ public sealed class ShowcaseBlasts : Behaviour
         if (_next > 0f) return;
         _next = Interval;
         var systems = SceneObject.GetComponentsInChildren<ParticleSystem>();
-        int[] counts = { 70, 30, 12 };
+        int[] counts = { 110, 36, 14 };
         for (int i = 0; i < systems.Count; i++) systems[i].Emit(counts[Math.Min(i, counts.Length - 1)]);
     }
 }

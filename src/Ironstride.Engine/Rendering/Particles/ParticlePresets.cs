@@ -38,10 +38,10 @@ public static class ParticlePresets
         p.StartRadius = 0.8f;
         p.Gravity = new Vector3(0f, 2f, 0f);
         p.Drag = 2.2f;
-        p.StartSize = 2.4f;
-        p.EndSize = 5f;
-        p.StartColor = Color.FromHex("#FFD27AFF");
-        p.EndColor = Color.FromHex("#C2361000");
+        p.StartSize = 3f;
+        p.EndSize = 6.5f;
+        p.StartColor = Color.FromHex("#FFA848B0");
+        p.EndColor = Color.FromHex("#A0281000");
         p.Blend = ParticleBlend.Additive;
         return p;
     }

@@ -93,6 +93,13 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Removes every live particle.</summary>
     public void Clear() => Count = 0;
 
+    /// <summary>Runs the system ahead by <paramref name="seconds"/>, so a plume or a fire starts fully grown.</summary>
+    public void Prewarm(float seconds)
+    {
+        const float step = 1f / 30f;
+        for (float t = 0f; t < seconds; t += step) Simulate(step);
+    }
+
     /// <summary>Advances the particles by <paramref name="dt"/> seconds (the frame does this itself).</summary>
     public void Simulate(float dt)
     {
