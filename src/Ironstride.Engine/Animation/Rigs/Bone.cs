@@ -27,11 +27,16 @@ public sealed class RigBinding
 
     private readonly string?[] _names = new string?[BoneCount];
 
-    /// <summary>Names as the bone itself: "Pelvis", "Spine", "Head", "UpperArmL", ... "FootR".</summary>
+    /// <summary>The common naming: "Pelvis", "Spine", "Head", then "UpperArm.L", "LowerArm.L", "Hand.L", "Thigh.L",
+    /// "Shin.L", "Foot.L" and their ".R" twins.</summary>
     public static RigBinding Standard()
     {
         var b = new RigBinding();
-        for (int i = 0; i < BoneCount; i++) b._names[i] = ((Bone)i).ToString();
+        for (int i = 0; i < BoneCount; i++)
+        {
+            string name = ((Bone)i).ToString();
+            b._names[i] = name.EndsWith('L') || name.EndsWith('R') ? $"{name[..^1]}.{name[^1]}" : name;
+        }
         return b;
     }
 
