@@ -7,6 +7,7 @@ internal static class Program
     {
         ["core"] = CoreLoopBench.Run,
         ["nav"] = NavBench.Run,
+        ["render"] = RenderBench.Run,
     };
 
     private static int Main(string[] args)

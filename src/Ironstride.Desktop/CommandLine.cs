@@ -13,7 +13,8 @@ internal sealed record LaunchOptions(
     bool Fullscreen = false,
     int Fps = 60,
     string? ScreenshotPath = null,
-    double ScreenshotAfter = 2.0);
+    double ScreenshotAfter = 2.0,
+    bool Msaa = false);
 
 /// <summary>The command line of the game.</summary>
 internal static class CommandLine
@@ -29,10 +30,11 @@ internal static class CommandLine
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start fullscreen (borderless); F11 toggles." };
         var fps = new Option<int>("--fps") { Description = "Frame-rate cap; 0 for none.", DefaultValueFactory = _ => 60 };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the screen to this path, then exit." };
+        var msaa = new Option<bool>("--msaa") { Description = "Smooth edges with 4x multisampling (costly under a software renderer)." };
         var after = new Option<double>("--after") { Description = "With --screenshot: seconds of game time (unscaled) before the picture.", DefaultValueFactory = _ => 2.0 };
 
         var root = new RootCommand("Ironstride: a giant robot in a city under attack.");
-        foreach (var option in new Option[] { dataDir, verbose, scene, headless, frames, seed, fullscreen, fps, screenshot, after }) root.Options.Add(option);
+        foreach (var option in new Option[] { dataDir, verbose, scene, headless, frames, seed, fullscreen, fps, msaa, screenshot, after }) root.Options.Add(option);
         root.Validators.Add(result =>
         {
             if (result.GetValue(frames) < 0) result.AddError("--frames must be 0 or more.");
@@ -50,7 +52,8 @@ internal static class CommandLine
             result.GetValue(fullscreen),
             result.GetValue(fps),
             result.GetValue(screenshot) is { } path ? Path.GetFullPath(path) : null,
-            result.GetValue(after))));
+            result.GetValue(after),
+            result.GetValue(msaa))));
         return root;
     }
 }

@@ -22,7 +22,7 @@ internal sealed class DesktopWindow : IDisposable
     {
         if (!Display.TryOpen(out problem)) return null;
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Ironstride");
         if (!Raylib.IsWindowReady())
         {

@@ -13,6 +13,9 @@ namespace Ironstride.Desktop.Rendering;
 internal sealed class SceneRenderer : IDisposable
 {
     private readonly GpuCache _cache = new();
+
+    /// <summary>Uploaded meshes and textures, shared with whoever draws alongside (the benchmark).</summary>
+    public GpuCache Cache => _cache;
     private readonly LitShader _plain = new(instanced: false);
     private readonly LitShader _instanced = new(instanced: true);
     private readonly SkyPass _sky = new();
@@ -70,7 +73,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private static FrameLighting Lighting(RenderWorld world, Matrix4x4 viewProjection, Vector3 cameraPosition)
+    public static FrameLighting Lighting(RenderWorld world, Matrix4x4 viewProjection, Vector3 cameraPosition)
     {
         var s = world.Settings;
         var sun = world.Sun;
