@@ -3,7 +3,7 @@ using Ironstride.Game.Scenes;
 
 namespace Ironstride.Desktop;
 
-/// <summary>The game's build list with the desktop's extra scene, the showcase, after it.</summary>
+/// <summary>The game's build list with the desktop's extra scenes after it: the showcase and the renderer check.</summary>
 internal static class DesktopBuild
 {
     public static GameHostOptions Options(string dataDirectory, bool verbose, int? seed)
@@ -11,7 +11,10 @@ internal static class DesktopBuild
         var game = GameBuild.Options(dataDirectory, verbose, seed);
         return new GameHostOptions
         {
-            Scenes = game.Scenes.Append(new SceneDefinition(ShowcaseScene.Name, ShowcaseScene.Build)).ToArray(),
+            Scenes = game.Scenes
+                .Append(new SceneDefinition(ShowcaseScene.Name, ShowcaseScene.Build))
+                .Append(new SceneDefinition(RenderCheckScene.Name, RenderCheckScene.Build))
+                .ToArray(),
             SceneAliases = game.SceneAliases,
             DataDirectory = game.DataDirectory,
             Verbose = game.Verbose,

@@ -1,0 +1,58 @@
+using System.Diagnostics;
+
+namespace Ironstride.Desktop.Tests;
+
+/// <summary>Runs the desktop program in its own process (Raylib takes down the process it fails in).</summary>
+internal static class DesktopProcess
+{
+    public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Ironstride.Desktop.dll");
+
+    /// <summary>Whether windowed runs can happen here: an X server is started for each one.</summary>
+    public static bool CanRunWindowed => File.Exists("/usr/bin/xvfb-run");
+
+    public static (int ExitCode, string Output) Run(IEnumerable<string> args, bool virtualDisplay, bool withDisplayVariable = true)
+    {
+        var start = new ProcessStartInfo(virtualDisplay ? "xvfb-run" : "dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        if (virtualDisplay)
+        {
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) start.ArgumentList.Add(a);
+        }
+        start.ArgumentList.Add(ProgramPath);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        if (!withDisplayVariable)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"Ironstride.Desktop {string.Join(' ', args)} did not finish in time.");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    public static string NewFolder()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ironstride-desktop-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+}
+
+/// <summary>A test that opens the game's window on a virtual X display; skipped where xvfb-run is missing.</summary>
+internal sealed class WindowedFactAttribute : FactAttribute
+{
+    public WindowedFactAttribute()
+    {
+        if (!DesktopProcess.CanRunWindowed) Skip = "xvfb-run is not installed: no display to open the window on";
+    }
+}
