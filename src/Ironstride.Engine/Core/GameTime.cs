@@ -14,6 +14,7 @@ public sealed class GameTime
 
     private float _timeScale = 1f;
     private float _frameTime;
+    private bool _inPhysicsStep;
 
     public float TimeScale
     {
@@ -35,7 +36,18 @@ public sealed class GameTime
     /// <summary>Frames begun since start-up; the first frame is 1.</summary>
     public long FrameCount { get; private set; }
 
-    public bool InPhysicsStep { get; internal set; }
+    public bool InPhysicsStep
+    {
+        get => _inPhysicsStep;
+        internal set
+        {
+            if (value && !_inPhysicsStep) PhysicsStepCount++;
+            _inPhysicsStep = value;
+        }
+    }
+
+    /// <summary>Physics steps begun since start-up; inside a step it is that step's number (the first is 1).</summary>
+    public long PhysicsStepCount { get; private set; }
 
     /// <summary>Scaled time not yet consumed by whole physics steps.</summary>
     public double PhysicsAccumulator { get; internal set; }

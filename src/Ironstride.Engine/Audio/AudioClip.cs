@@ -1,0 +1,43 @@
+namespace Ironstride.Engine.Audio;
+
+/// <summary>A sound as 16-bit mono PCM samples at a sample rate, made in code. Immutable once made.</summary>
+public sealed class AudioClip
+{
+    private static int s_lastId;
+    private readonly short[] _samples;
+
+    public AudioClip(string name, int sampleRate, short[] samples)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1);
+        ArgumentNullException.ThrowIfNull(samples);
+        Name = name;
+        SampleRate = sampleRate;
+        _samples = samples;
+        Id = Interlocked.Increment(ref s_lastId);
+    }
+
+    /// <summary>Unique per clip in the process, so a backend can keep one uploaded sound per clip.</summary>
+    public int Id { get; }
+
+    public string Name { get; }
+    public int SampleRate { get; }
+    public ReadOnlySpan<short> Samples => _samples;
+    public int SampleCount => _samples.Length;
+
+    /// <summary>Seconds at normal pitch.</summary>
+    public float Length => (float)_samples.Length / SampleRate;
+
+    /// <summary>A clip from samples in -1..1 (clamped).</summary>
+    public static AudioClip FromFloats(string name, int sampleRate, ReadOnlySpan<float> samples)
+    {
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float s = float.IsFinite(samples[i]) ? Math.Clamp(samples[i], -1f, 1f) : 0f;
+            pcm[i] = (short)MathF.Round(s * short.MaxValue);
+        }
+        return new AudioClip(name, sampleRate, pcm);
+    }
+
+    public override string ToString() => $"{Name} ({Length:0.00} s)";
+}

@@ -1,0 +1,88 @@
+using Ironstride.Engine.Core;
+
+namespace Ironstride.Engine.Input;
+
+/// <summary>
+/// When a button last went down and up, as a frame number and as the physics step meant to see it.
+/// A frame edge reads true for exactly the frame in which input was gathered. A physics edge reads
+/// true in exactly one physics step: the first one after the gathering, even if that frame has no step
+/// and the step only comes in a later frame. So a press is never lost between frames and fixed steps.
+/// </summary>
+internal struct EdgeStamps
+{
+    private long _downFrame;
+    private long _upFrame;
+    private long _downStep;
+    private long _upStep;
+
+    public static EdgeStamps None => new() { _downFrame = -1, _upFrame = -1, _downStep = -1, _upStep = -1 };
+
+    public void MarkDown(GameTime time)
+    {
+        _downFrame = time.FrameCount;
+        _downStep = time.PhysicsStepCount + 1;
+    }
+
+    public void MarkUp(GameTime time)
+    {
+        _upFrame = time.FrameCount;
+        _upStep = time.PhysicsStepCount + 1;
+    }
+
+    public readonly bool WentDown(GameTime time) =>
+        time.InPhysicsStep ? _downStep == time.PhysicsStepCount : _downFrame == time.FrameCount;
+
+    public readonly bool WentUp(GameTime time) =>
+        time.InPhysicsStep ? _upStep == time.PhysicsStepCount : _upFrame == time.FrameCount;
+}
+
+/// <summary>Held state and edges of a set of buttons (keys, mouse buttons or pad buttons), indexed by enum value.</summary>
+internal sealed class ButtonStates
+{
+    private readonly bool[] _reported;
+    private readonly bool[] _held;
+    private readonly bool[] _pendingDown;
+    private readonly bool[] _pendingUp;
+    private readonly EdgeStamps[] _edges;
+
+    public ButtonStates(int count)
+    {
+        _reported = new bool[count];
+        _held = new bool[count];
+        _pendingDown = new bool[count];
+        _pendingUp = new bool[count];
+        _edges = new EdgeStamps[count];
+        Array.Fill(_edges, EdgeStamps.None);
+    }
+
+    /// <summary>A device report between frames. A press and release before the next gathering still yields both edges.</summary>
+    public void Report(int index, bool held)
+    {
+        if ((uint)index >= (uint)_reported.Length || _reported[index] == held) return;
+        _reported[index] = held;
+        if (held) _pendingDown[index] = true;
+        else _pendingUp[index] = true;
+    }
+
+    /// <summary>Step 1 of the frame: reports since the last frame become this frame's state and edges.</summary>
+    public void Commit(GameTime time)
+    {
+        for (int i = 0; i < _held.Length; i++)
+        {
+            if (_pendingDown[i]) _edges[i].MarkDown(time);
+            if (_pendingUp[i]) _edges[i].MarkUp(time);
+            _pendingDown[i] = _pendingUp[i] = false;
+            _held[i] = _reported[i];
+        }
+    }
+
+    public bool Held(int index) => (uint)index < (uint)_held.Length && _held[index];
+    public bool WentDown(int index, GameTime time) => (uint)index < (uint)_held.Length && _edges[index].WentDown(time);
+    public bool WentUp(int index, GameTime time) => (uint)index < (uint)_held.Length && _edges[index].WentUp(time);
+
+    /// <summary>Releases everything (focus lost): each held button reports its up edge at the next gathering.</summary>
+    public void ReleaseAll()
+    {
+        for (int i = 0; i < _reported.Length; i++) Report(i, false);
+    }
+}
