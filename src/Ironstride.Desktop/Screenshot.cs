@@ -21,6 +21,8 @@ internal static class Screenshot
         }
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+        // The screen is opaque: without its alpha channel the file is a quarter smaller.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (!ok) problem = $"the image could not be written to {path}";

@@ -1,13 +1,15 @@
 using System.Diagnostics;
-using Ironstride.Desktop.Rendering;
+using Ironstride.Desktop.Audio;
+using Ironstride.Desktop.Input;
+using Ironstride.Desktop.Ui;
 using Ironstride.Engine.Core;
-using Raylib_cs;
 
 namespace Ironstride.Desktop;
 
 /// <summary>
-/// The windowed game loop: window events and input, one engine frame of the elapsed wall-clock
-/// time, then the drawing of the world and the UI, and an optional screenshot that ends the run.
+/// The windowed game loop: window events, then one engine frame of the elapsed wall-clock time, in
+/// which the host polls the devices and has the backend draw and present. An optional screenshot,
+/// taken before the frame is shown, ends the run.
 /// </summary>
 internal static class WindowedLoop
 {
@@ -22,18 +24,50 @@ internal static class WindowedLoop
             return 3;
         }
         using (window)
-        using (var renderer = new SceneRenderer())
         {
-            if (!renderer.IsReady) host.Log.Error("The lit shader did not compile; the 3D scene is not drawn.");
-            return Loop(host, window, renderer, options);
+            var backend = new RaylibDrawBackend();
+            if (!backend.Scene.IsReady) host.Log.Error("The lit shader did not compile; the 3D scene is not drawn.");
+            host.Ui.Backend = backend;
+            host.Ui.TextMeasurer = backend.Measurer;
+            host.InputSource = new RaylibInput();
+            var audio = RaylibAudio.Open(host.Log);
+            host.Audio.Output = audio;
+            try
+            {
+                return Loop(host, window, backend, audio, options);
+            }
+            finally
+            {
+                // GPU and sound resources go while the window and the device still exist.
+                host.Ui.Backend = null;
+                host.InputSource = null;
+                host.Audio.Output = null;
+                audio?.Dispose();
+                backend.Dispose();
+            }
         }
     }
 
-    private static int Loop(GameHost host, DesktopWindow window, SceneRenderer renderer, LaunchOptions options)
+    private static int Loop(GameHost host, DesktopWindow window, RaylibDrawBackend backend, RaylibAudio? audio, LaunchOptions options)
     {
+        int exitCode = 0;
+        if (options.ScreenshotPath is { } path)
+        {
+            bool taken = false;
+            backend.BeforePresent = () =>
+            {
+                if (taken || host.Time.RealtimeSinceStart < options.ScreenshotAfter) return;
+                taken = true;
+                if (!Screenshot.Save(path, out string problem))
+                {
+                    Console.Error.WriteLine($"Screenshot failed: {problem}");
+                    exitCode = 5;
+                }
+                host.App.Quit();
+            };
+        }
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds - 1.0 / 60.0;
-        int exitCode = 0;
         while (host.IsRunning)
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -41,19 +75,7 @@ internal static class WindowedLoop
             last = now;
             window.Update(host);
             host.Step(delta);
-
-            Raylib.BeginDrawing();
-            renderer.Draw(host.Rendering, DesktopWindow.Width, DesktopWindow.Height);
-            if (options.ScreenshotPath is { } path && host.Time.RealtimeSinceStart >= options.ScreenshotAfter)
-            {
-                if (!Screenshot.Save(path, out string problem))
-                {
-                    Console.Error.WriteLine($"Screenshot failed: {problem}");
-                    exitCode = 5;
-                }
-                host.App.Quit();
-            }
-            Raylib.EndDrawing();
+            audio?.Pump();
         }
         return exitCode;
     }

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Ironstride.Desktop.Rendering;
+using Ironstride.Engine.Core;
+using Ironstride.Engine.UI;
+using Raylib_cs;
+using EngineColor = Ironstride.Engine.Rendering.Color;
+
+namespace Ironstride.Desktop.Ui;
+
+/// <summary>
+/// Draws a host's frame with raylib: the world through the scene renderer, then the canvases'
+/// quads (plain, rounded or textured) and texts, then the immediate-GUI labels, and presents it.
+/// </summary>
+internal sealed class RaylibDrawBackend : IDrawBackend, IDisposable
+{
+    private readonly SceneRenderer _scene = new();
+    private readonly UiFont _regular = new(UiFonts.RegularPath);
+    private readonly UiFont _bold = new(UiFonts.BoldPath);
+    private readonly List<TextLine> _lines = new();
+    private bool _inFrame;
+
+    public RaylibDrawBackend()
+    {
+        Measurer = new UiFontMeasurer(_regular, _bold);
+    }
+
+    public SceneRenderer Scene => _scene;
+    public ITextMeasurer Measurer { get; }
+
+    /// <summary>Called after everything is drawn and before the frame is shown (screenshots).</summary>
+    public Action? BeforePresent { get; set; }
+
+    public void DrawFrame(GameHost host)
+    {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        host.Rendering.ScreenWidth = width;
+        host.Rendering.ScreenHeight = height;
+        Raylib.BeginDrawing();
+        _inFrame = true;
+        _scene.Draw(host.Rendering, width, height);
+        var commands = host.Ui.DrawList.Commands;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            if (c.Kind == UiDrawKind.Quad) DrawQuad(c);
+            else if (c.Text is { } text) DrawText(text, c.Rect, c.FontSize, c.Alignment, c.Bold, c.Wrap, c.Color, c.OutlineColor, c.OutlineWidth);
+        }
+    }
+
+    public void DrawGui(ImmediateGui gui)
+    {
+        if (!_inFrame) return;
+        var commands = gui.Commands;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            DrawText(c.Text, c.Rect, c.Style.FontSize, c.Style.Alignment, c.Style.Bold, c.Style.WordWrap, c.Style.TextColor, default, 0f);
+        }
+        BeforePresent?.Invoke();
+        Raylib.EndDrawing();
+        _inFrame = false;
+    }
+
+    private void DrawQuad(in UiDrawCommand c)
+    {
+        var rect = new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height);
+        var color = SceneRenderer.ToRaylib(c.Color);
+        if (c.Sprite is { } sprite)
+        {
+            var texture = _scene.Cache.Get(sprite.Texture);
+            var uv = c.Uv.Width > 0f ? c.Uv : sprite.Region;
+            var source = new Rectangle(uv.X * texture.Width, uv.Y * texture.Height, uv.Width * texture.Width, uv.Height * texture.Height);
+            Raylib.DrawTexturePro(texture, source, rect, Vector2.Zero, 0f, color);
+            return;
+        }
+        float shortest = MathF.Min(c.Rect.Width, c.Rect.Height);
+        if (c.CornerRadius > 0f && shortest > 0f)
+        {
+            // Raylib takes roundness as a share of the shorter side's half.
+            Raylib.DrawRectangleRounded(rect, MathF.Min(1f, 2f * c.CornerRadius / shortest), 10, color);
+            if (c.OutlineWidth > 0f)
+                Raylib.DrawRectangleRoundedLinesEx(rect, MathF.Min(1f, 2f * c.CornerRadius / shortest), 10, c.OutlineWidth, SceneRenderer.ToRaylib(c.OutlineColor));
+            return;
+        }
+        Raylib.DrawRectangleRec(rect, color);
+        if (c.OutlineWidth > 0f) Raylib.DrawRectangleLinesEx(rect, c.OutlineWidth, SceneRenderer.ToRaylib(c.OutlineColor));
+    }
+
+    private void DrawText(string text, Rect rect, float size, TextAnchor alignment, bool bold, bool wrap, EngineColor color, EngineColor outline, float outlineWidth)
+    {
+        if (size <= 0f || text.Length == 0) return;
+        var font = bold ? _bold : _regular;
+        TextLayout.BreakLines(text, size, bold, rect.Width, wrap, Measurer, _lines);
+        float lineHeight = size * UiFonts.LineSpacing;
+        float blockHeight = lineHeight * (_lines.Count - 1) + size;
+        int column = (int)alignment % 3, row = (int)alignment / 3;
+        float y = row switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + (rect.Height - blockHeight) * 0.5f,
+            _ => rect.YMax - blockHeight,
+        };
+        var fill = SceneRenderer.ToRaylib(color);
+        var edge = SceneRenderer.ToRaylib(outline);
+        foreach (var line in _lines)
+        {
+            var span = text.AsSpan(line.Start, line.Length);
+            float w = font.Width(span, size);
+            float x = column switch
+            {
+                0 => rect.X,
+                1 => rect.X + (rect.Width - w) * 0.5f,
+                _ => rect.XMax - w,
+            };
+            var at = new Vector2(MathF.Round(x), MathF.Round(y));
+            if (outlineWidth > 0f)
+            {
+                for (int k = 0; k < 8; k++)
+                {
+                    float a = k * MathF.PI / 4f;
+                    font.Draw(span, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outlineWidth, size, edge);
+                }
+            }
+            font.Draw(span, at, size, fill);
+            y += lineHeight;
+        }
+    }
+
+    public void Dispose()
+    {
+        _scene.Dispose();
+        _regular.Dispose();
+        _bold.Dispose();
+    }
+}
