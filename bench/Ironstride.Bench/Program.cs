@@ -7,6 +7,7 @@ internal static class Program
     {
         ["core"] = CoreLoopBench.Run,
         ["nav"] = NavBench.Run,
+        ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
     };
 
