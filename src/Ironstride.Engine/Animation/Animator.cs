@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironstride.Engine.Core;
+using Ironstride.Engine.Physics;
 
 namespace Ironstride.Engine.Animation;
 
@@ -152,11 +153,14 @@ public sealed partial class Animator : Behaviour
 
     private static bool IsLive(Component c) => !c.IsDestroyed && (c is not Behaviour b || b.IsActiveAndEnabled);
 
+    /// <summary>Moves the object by this frame's root motion: a dynamic body through its velocity (gravity keeps the
+    /// vertical part, and no root motion means no sliding), anything else, kinematic bodies included, by its transform.</summary>
     private void MoveRoot()
     {
-        if (DeltaPosition == Vector3.Zero && DeltaRotation == Quaternion.Identity) return;
-        Transform.Position += DeltaPosition;
-        Transform.Rotation = DeltaRotation * Transform.Rotation;
+        var body = GetComponent<RigidBody>();
+        if (body is { IsKinematic: false }) body.Velocity = new Vector3(Velocity.X, body.Velocity.Y, Velocity.Z);
+        else if (DeltaPosition != Vector3.Zero) Transform.Position += DeltaPosition;
+        if (DeltaRotation != Quaternion.Identity) Transform.Rotation = DeltaRotation * Transform.Rotation;
     }
 
     private ParameterSet Values { get; } = new();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ironstride.Engine.Animation;
 using Ironstride.Engine.Core;
+using Ironstride.Engine.Physics;
 
 namespace Ironstride.Engine.Tests.Animation;
 
@@ -84,6 +85,27 @@ public class RootMotionTests
         taker.SetGoal = false;
         scene.Host.Step();
         Assert.Equal(0f, scene.Animator.GetIKPositionWeight(AvatarIKGoal.LeftHand));
+    }
+
+    [Fact]
+    public void Root_motion_drives_a_rigid_body_through_its_velocity_and_gravity_keeps_the_vertical_part()
+    {
+        using var scene = new AnimatorScene(Walker(), o =>
+        {
+            o.AddComponent<BoxCollider>();
+            o.AddComponent<RigidBody>().Mass = 100f;
+        });
+        var body = scene.Bot.GetComponent<RigidBody>()!;
+        scene.Animator.ApplyRootMotion = true;
+        scene.Bot.Transform.Position = new Vector3(0, 100, 0);
+        scene.Host.Step(60);
+        Assert.Equal(4f, body.Velocity.Z, 2);
+        Assert.InRange(body.Velocity.Y, -10.5f, -9f);
+        Assert.InRange(scene.Bot.Transform.Position.Z, 3.6f, 4.1f);
+
+        scene.Animator.SetFloat("Forward", 0f);
+        scene.Host.Step(10);
+        Assert.Equal(0f, body.Velocity.Z, 3);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
