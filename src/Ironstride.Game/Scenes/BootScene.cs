@@ -1,4 +1,6 @@
 using Ironstride.Engine.Core;
+using Ironstride.Engine.Packages.Ads;
+using Ironstride.Game.Services;
 
 namespace Ironstride.Game.Scenes;
 
@@ -7,18 +9,18 @@ public static class BootScene
 {
     public static void Build(Scene scene)
     {
+        var manager = scene.CreateObject("OrmicAdsManager").AddComponent<OrmicAdsManager>();
+        manager.AdsKey = BuildSettings.AdsAppKey;
+
+        scene.CreateObject("AdBridge").AddComponent<AdBridge>().Manager = manager;
+
+        var facade = scene.CreateObject("AdFacade").AddComponent<AdFacade>();
+        facade.RateUsAddress = BuildSettings.RateUsAddress;
+        facade.MoreAppsAddress = BuildSettings.MoreAppsAddress;
+
+        scene.CreateObject("AnalyticsBootstrap").AddComponent<AnalyticsBootstrap>();
+
         scene.CreateObject("BootLoader").AddComponent<SceneAdvance>().Delay = 0f;
-    }
-}
-
-/// <summary>Build index 1: a short title card, then the main menu.</summary>
-public static class SplashScene
-{
-    public const float ShowSeconds = 2f;
-
-    public static void Build(Scene scene)
-    {
-        scene.CreateObject("SplashTitle").AddComponent<SceneAdvance>().Delay = ShowSeconds;
     }
 }
 
@@ -26,18 +28,4 @@ public static class SplashScene
 public static class PendingScene
 {
     public static void Build(Scene scene) => scene.CreateObject("Stage");
-}
-
-/// <summary>Loads the next scene of the build list after a delay in real time.</summary>
-public sealed class SceneAdvance : Behaviour
-{
-    public float Delay { get; set; }
-
-    protected override void OnStart() => StartRoutine(Advance());
-
-    private System.Collections.IEnumerator Advance()
-    {
-        if (Delay > 0f) yield return Wait.Realtime(Delay);
-        Scenes.LoadScene(Scenes.ActiveScene!.BuildIndex + 1);
-    }
 }

@@ -1,0 +1,14 @@
+namespace Ironstride.Engine.Packages.Analytics;
+
+/// <summary>The answer of the analytics SDK's dependency check.</summary>
+public enum DependencyStatus
+{
+    Available = 0,
+    UnavailableDisabled = 1,
+    UnavailableInvalid = 2,
+    UnavailableMissing = 3,
+    UnavailablePermission = 4,
+    UnavailableUpdateRequired = 5,
+    UnavailableUpdating = 6,
+    UnavailableOther = 7,
+}

@@ -1,0 +1,85 @@
+using Ironstride.Engine.Core;
+using Ironstride.Engine.Packages.Analytics;
+using Ironstride.Engine.Testing;
+using Ironstride.Game.Scenes;
+using Ironstride.Game.Services;
+
+namespace Ironstride.Game.Tests.Services;
+
+public class AnalyticsBootstrapTests
+{
+    private static TestHost Boot(DependencyStatus answer, double checkSeconds = 0)
+    {
+        var host = GameTestHost.Create();
+        host.AnalyticsSdk.Options.DependencyCheckResult = answer;
+        host.AnalyticsSdk.Options.DependencyCheckSeconds = checkSeconds;
+        host.LoadScene(GameBuild.Boot);
+        return host;
+    }
+
+    [Fact]
+    public void A_check_that_needs_an_update_is_stored_logged_by_name_and_leaves_analytics_off()
+    {
+        using var host = Boot(DependencyStatus.UnavailableUpdateRequired);
+        var bootstrap = host.FindComponent<AnalyticsBootstrap>()!;
+        Assert.True(host.StepUntilReal(() => bootstrap.dependencyStatus != DependencyStatus.UnavailableOther));
+
+        Assert.Equal(5, (int)bootstrap.dependencyStatus);
+        Assert.False(bootstrap.analyticsInitialized);
+        Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Error && e.Text == "Could not resolve all analytics dependencies: UnavailableUpdateRequired");
+        Assert.False(host.AnalyticsSdk.IsCollectionEnabled);
+
+        host.Analytics.LevelStarted("Play ", "MainMenu");
+        Assert.Empty(host.AnalyticsSdk.Store.ReadAll());
+        Assert.Equal(new[] { ("Play ", "MainMenu") }, host.Analytics.Events);
+    }
+
+    [Fact]
+    public void An_available_service_starts_with_the_game_s_values_and_stores_level_started_events()
+    {
+        using var host = Boot(DependencyStatus.Available, checkSeconds: 0.1);
+        var bootstrap = host.FindComponent<AnalyticsBootstrap>()!;
+        Assert.Equal(DependencyStatus.UnavailableOther, bootstrap.dependencyStatus);
+        Assert.NotEqual(GameBuild.Boot, host.ActiveScene.Name); // the check outlives the scene that began it
+
+        Assert.True(host.StepUntilReal(() => bootstrap.analyticsInitialized));
+        var sdk = host.AnalyticsSdk;
+        Assert.Equal(DependencyStatus.Available, bootstrap.dependencyStatus);
+        Assert.True(sdk.IsCollectionEnabled);
+        Assert.Equal("Google", sdk.UserProperties[AnalyticsSdk.UserPropertySignUpMethod]);
+        Assert.Equal("uber_user_510", sdk.UserId);
+        Assert.Equal(TimeSpan.FromMinutes(30), sdk.SessionTimeout);
+        var lines = host.Log.Lines.ToList();
+        Assert.True(lines.IndexOf("Enabling data collection.") < lines.IndexOf("Set user properties."));
+
+        host.Analytics.LevelStarted("Play ", "MainMenu");
+        host.Analytics.LevelStarted("Level_No", "3");
+        var stored = sdk.Store.ReadAll();
+        Assert.Equal(new[] { ("Play ", "MainMenu"), ("Level_No", "3") }, stored.Select(e => (e.Parameters["label"], e.Parameters["value"])));
+        Assert.All(stored, e => Assert.Equal(AnalyticsWrapper.LevelStartEvent, e.Name));
+    }
+
+    [Fact]
+    public void The_answer_touches_the_component_only_in_a_frame_on_the_main_thread()
+    {
+        using var host = Boot(DependencyStatus.Available);
+        var bootstrap = host.FindComponent<AnalyticsBootstrap>()!;
+        Assert.True(TestHost.WaitReal(() => host.AnalyticsSdk.ChecksAnswered == 1));
+        Thread.Sleep(20);
+        Assert.Equal(DependencyStatus.UnavailableOther, bootstrap.dependencyStatus);
+        Assert.False(bootstrap.analyticsInitialized);
+        Assert.True(host.StepUntilReal(() => bootstrap.analyticsInitialized, 2));
+    }
+
+    [Fact]
+    public void Loading_boot_again_starts_a_second_bootstrap_that_runs_the_start_up_again()
+    {
+        using var host = Boot(DependencyStatus.Available);
+        Assert.True(host.StepUntilReal(() => host.FindComponent<AnalyticsBootstrap>()!.analyticsInitialized));
+        host.LoadScene(GameBuild.Boot);
+        var both = host.FindComponents<AnalyticsBootstrap>();
+        Assert.Equal(2, both.Count);
+        Assert.True(host.StepUntilReal(() => both[1].analyticsInitialized));
+        Assert.Equal(2, host.Log.Lines.Count(l => l == "Enabling data collection."));
+    }
+}
