@@ -11,20 +11,23 @@ public sealed class Synth
     public const int DefaultSampleRate = 22050;
 
     private readonly float[] _buffer;
-    private readonly bool _loop;
+    private readonly int _length;
+    private readonly int _overhang;
     private uint _seed;
 
-    // A loop's layers do not fade at their ends, so the seam stays smooth.
+    // A loop is made a little longer than asked and its start is cross-faded from the overhang, so the
+    // end runs into the start without a jump.
     public Synth(float seconds, int sampleRate = DefaultSampleRate, uint seed = 12345, bool loop = false)
     {
         SampleRate = sampleRate;
-        _loop = loop;
-        _buffer = new float[Math.Max(1, (int)(seconds * sampleRate))];
+        _length = Math.Max(1, (int)(seconds * sampleRate));
+        _overhang = loop ? Math.Min(_length, sampleRate / 50) : 0;
+        _buffer = new float[_length + _overhang];
         _seed = seed == 0 ? 1u : seed;
     }
 
     public int SampleRate { get; }
-    public float Seconds => (float)_buffer.Length / SampleRate;
+    public float Seconds => (float)_length / SampleRate;
 
     /// <summary>A tone from <paramref name="from"/> to <paramref name="to"/> Hz (an exponential sweep).</summary>
     public Synth Tone(float start, float duration, float from, float to, Waveform wave, float amplitude, float attack = 0.005f, float decay = 1e9f)
@@ -34,7 +37,7 @@ public sealed class Synth
         {
             float f = from * MathF.Pow(to / from, t / duration);
             phase += f / SampleRate;
-            return Oscillate(wave, phase) * amplitude * Envelope(t, duration, attack, decay, _loop);
+            return Oscillate(wave, phase) * amplitude * Envelope(t, duration, attack, decay, _overhang > 0);
         });
         return this;
     }
@@ -48,7 +51,7 @@ public sealed class Synth
         {
             low += (NextNoise() - low) * k;
             // Dull noise is quieter: make up for the filter so the amplitude means what it says.
-            return low * amplitude * MathF.Min(1f / MathF.Sqrt(k), 8f) * Envelope(t, duration, attack, decay, _loop);
+            return low * amplitude * MathF.Min(1f / MathF.Sqrt(k), 8f) * Envelope(t, duration, attack, decay, _overhang > 0);
         });
         return this;
     }
@@ -76,12 +79,24 @@ public sealed class Synth
         return this;
     }
 
-    public AudioClip ToClip(string name) => AudioClip.FromFloats(name, SampleRate, _buffer);
+    public AudioClip ToClip(string name)
+    {
+        if (_overhang == 0) return AudioClip.FromFloats(name, SampleRate, _buffer);
+        var looped = _buffer.AsSpan(0, _length).ToArray();
+        for (int i = 0; i < _overhang; i++)
+        {
+            float w = (float)i / _overhang;
+            looped[i] = _buffer[i] * w + _buffer[_length + i] * (1f - w);
+        }
+        return AudioClip.FromFloats(name, SampleRate, looped);
+    }
 
     private void Span(float start, float duration, Func<int, float, float> sample)
     {
         int from = Math.Max(0, (int)(start * SampleRate));
-        int to = Math.Min(_buffer.Length, (int)((start + duration) * SampleRate));
+        int end = (int)((start + duration) * SampleRate);
+        // A layer that reaches the end of a loop runs on through the overhang.
+        int to = end >= _length ? _buffer.Length : Math.Min(_buffer.Length, end);
         for (int i = from; i < to; i++) _buffer[i] += sample(i, (float)(i - from) / SampleRate);
     }
 

@@ -19,9 +19,9 @@ public sealed class EventSystem
     private readonly PointerEvent _event = new();
     private readonly List<SceneObject> _queuedClicks = new();
     private readonly List<SceneObject> _deliveredClicks = new();
-    private IPointerUpHandler? _upTarget;
-    private IPointerClickHandler? _clickTarget;
-    private IDragHandler? _dragTarget;
+    private SceneObject? _upObject;
+    private SceneObject? _clickObject;
+    private SceneObject? _dragObject;
     private Selectable? _hovered;
 
     internal EventSystem(GameHost host, UiSystem ui)
@@ -73,15 +73,13 @@ public sealed class EventSystem
         {
             var target = _queuedClicks[i];
             if (target.IsDestroyed || !target.ActiveInHierarchy) continue;
-            var click = Find<IPointerClickHandler>(target);
-            if (click is null) continue;
+            var clickObject = FindReceiver<IPointerClickHandler>(target);
+            if (clickObject is null) continue;
             _event.Position = _event.PressPosition = target.GetComponent<RectTransform>()?.ScreenRect.Center ?? input.PointerPosition;
             _event.Delta = Vector2.Zero;
-            var down = Find<IPointerDownHandler>(target);
-            if (down is not null) Call(down, static (h, e) => h.OnPointerDown(e), "OnPointerDown");
-            var up = Find<IPointerUpHandler>(target);
-            if (up is not null) Call(up, static (h, e) => h.OnPointerUp(e), "OnPointerUp");
-            Call(click, static (h, e) => h.OnPointerClick(e), "OnPointerClick");
+            Send<IPointerDownHandler>(FindReceiver<IPointerDownHandler>(target), static (h, e) => h.OnPointerDown(e), "OnPointerDown");
+            Send<IPointerUpHandler>(FindReceiver<IPointerUpHandler>(target), static (h, e) => h.OnPointerUp(e), "OnPointerUp");
+            Send<IPointerClickHandler>(clickObject, static (h, e) => h.OnPointerClick(e), "OnPointerClick");
             _deliveredClicks.Add(target);
         }
         _queuedClicks.Clear();
@@ -98,7 +96,7 @@ public sealed class EventSystem
         var hit = _ui.Raycast(input.PointerPosition);
         SetHovered(hit.Control);
         if (down) Press(hit);
-        if (moved && _dragTarget is not null && IsAlive(_dragTarget)) Call(_dragTarget, static (h, e) => h.OnDrag(e), "OnDrag");
+        if (moved) Send<IDragHandler>(_dragObject, static (h, e) => h.OnDrag(e), "OnDrag");
         if (up) Release(hit);
     }
 
@@ -106,27 +104,21 @@ public sealed class EventSystem
     {
         Select(null); // the pointer takes over from keyboard focus
         _event.PressPosition = _event.Position;
-        _upTarget = null;
-        _clickTarget = null;
-        _dragTarget = null;
+        _upObject = _clickObject = _dragObject = null;
         if (hit.Graphic is null) return;
         var obj = hit.Graphic.SceneObject;
-        _upTarget = Find<IPointerUpHandler>(obj);
-        _clickTarget = Find<IPointerClickHandler>(obj);
-        _dragTarget = Find<IDragHandler>(obj);
-        var downTarget = Find<IPointerDownHandler>(obj);
-        if (downTarget is not null) Call(downTarget, static (h, e) => h.OnPointerDown(e), "OnPointerDown");
+        _upObject = FindReceiver<IPointerUpHandler>(obj);
+        _clickObject = FindReceiver<IPointerClickHandler>(obj);
+        _dragObject = FindReceiver<IDragHandler>(obj);
+        Send<IPointerDownHandler>(FindReceiver<IPointerDownHandler>(obj), static (h, e) => h.OnPointerDown(e), "OnPointerDown");
     }
 
     private void Release(UiHit hit)
     {
-        if (_upTarget is not null && IsAlive(_upTarget)) Call(_upTarget, static (h, e) => h.OnPointerUp(e), "OnPointerUp");
-        if (_clickTarget is not null && hit.Graphic is not null && IsAlive(_clickTarget)
-            && ReferenceEquals(Find<IPointerClickHandler>(hit.Graphic.SceneObject), _clickTarget))
-            Call(_clickTarget, static (h, e) => h.OnPointerClick(e), "OnPointerClick");
-        _upTarget = null;
-        _clickTarget = null;
-        _dragTarget = null;
+        Send<IPointerUpHandler>(_upObject, static (h, e) => h.OnPointerUp(e), "OnPointerUp");
+        if (_clickObject is not null && hit.Graphic is not null && FindReceiver<IPointerClickHandler>(hit.Graphic.SceneObject) == _clickObject)
+            Send<IPointerClickHandler>(_clickObject, static (h, e) => h.OnPointerClick(e), "OnPointerClick");
+        _upObject = _clickObject = _dragObject = null;
     }
 
     private void SetHovered(Selectable? control)
@@ -219,27 +211,30 @@ public sealed class EventSystem
         return _ui.Raycast(center).Control == s;
     }
 
-    private static T? Find<T>(SceneObject start) where T : class
+    /// <summary>The first object from <paramref name="start"/> up that has a live handler of this kind.</summary>
+    private static SceneObject? FindReceiver<T>(SceneObject start) where T : class
     {
         for (var t = start.Transform; t is not null; t = t.Parent)
         {
             var components = t.SceneObject.Components;
             for (int i = 0; i < components.Count; i++)
-                if (components[i] is T handler && IsAlive(handler)) return handler;
+                if (components[i] is T && IsAlive(components[i])) return t.SceneObject;
         }
         return null;
     }
 
-    private static bool IsAlive(object handler) =>
-        handler is not Component c || (!c.IsDestroyed && (c is not Behaviour b || b.IsActiveAndEnabled));
+    private static bool IsAlive(Component c) => !c.IsDestroyed && (c is not Behaviour b || b.IsActiveAndEnabled);
 
-    private void Call<T>(T handler, Action<T, PointerEvent> call, string hook)
+    /// <summary>Every live handler of this kind on the object receives the event, in component order.</summary>
+    private void Send<T>(SceneObject? receiver, Action<T, PointerEvent> call, string hook) where T : class
     {
-        try { call(handler, _event); }
-        catch (Exception e)
+        if (receiver is null || receiver.IsDestroyed) return;
+        var components = receiver.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (handler is Component c) _host.Lifecycle.Report(e, c, hook);
-            else _host.Log.Error($"Exception in {handler?.GetType().Name}.{hook}: {e.GetType().Name}: {e.Message}");
+            if (components[i] is not T handler || !IsAlive(components[i])) continue;
+            try { call(handler, _event); }
+            catch (Exception e) { _host.Lifecycle.Report(e, components[i], hook); }
         }
     }
 }
