@@ -35,8 +35,8 @@ public sealed class RenderWorld
     public int ScreenHeight { get; set; } = 720;
     public float Aspect => ScreenHeight <= 0 ? 1f : (float)ScreenWidth / ScreenHeight;
 
-    /// <summary>Where moving bodies' draw poses come from; null draws transforms as they are.</summary>
-    public IRenderPoseSource? PoseSource { get; set; }
+    /// <summary>Where moving renderers' draw poses come from: by default rigid bodies between their steps; null draws transforms as they are.</summary>
+    public IRenderPoseSource? PoseSource { get; set; } = new RigidBodyPoses();
 
     /// <summary>Enabled renderers that move (not static).</summary>
     public IReadOnlyList<MeshRenderer> DynamicRenderers => _dynamic;

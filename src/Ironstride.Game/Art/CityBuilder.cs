@@ -9,7 +9,7 @@ public sealed record CitySettings
 {
     public int BlocksX { get; init; } = 3;
     public int BlocksZ { get; init; } = 3;
-    public float BlockSize { get; init; } = 60f;
+    public float BlockSize { get; init; } = 52f;
 
     /// <summary>Four lanes of 3.5 m.</summary>
     public float RoadWidth { get; init; } = 14f;

@@ -179,3 +179,39 @@ public class RenderWorldTests
         public Matrix4x4 DrawMatrix(Transform transform) => transform.LocalToWorld * Matrix4x4.CreateTranslation(by);
     }
 }
+
+public class RigidBodyDrawPoseTests
+{
+    [Fact]
+    public void A_falling_body_and_its_children_are_drawn_between_its_last_two_steps()
+    {
+        var grey = new Material("Grey", Color.Gray);
+        var cube = Shapes.Box(1f, 1f, 1f);
+        using var host = TestHost.Create(new[] { new SceneDefinition("Stage", s =>
+        {
+            s.CreateObject("Cam").AddComponent<Camera>().Transform.Position = new Vector3(0, 0, -20);
+            var body = s.CreateObject("Body");
+            body.Transform.Position = new Vector3(0, 10, 0);
+            body.AddComponent<Engine.Physics.BoxCollider>();
+            body.AddComponent<Engine.Physics.RigidBody>();
+            var child = s.CreateObject("Child", body);
+            child.Transform.LocalPosition = new Vector3(2, 0, 0);
+            foreach (var o in new[] { body, child })
+            {
+                var r = o.AddComponent<MeshRenderer>();
+                r.Mesh = cube;
+                r.Material = grey;
+            }
+        }) });
+        host.LoadScene("Stage");
+        host.Step(20); // 1/60 s frames against 0.02 s steps: most frames fall between steps
+        var rb = host.FindComponent<Engine.Physics.RigidBody>()!;
+        var list = host.Host.Rendering.DrawList;
+        list.Build();
+        var drawn = list.Batches[0].Transforms.Take(list.Batches[0].Count).Select(m => m.Translation).OrderBy(p => p.X).ToArray();
+        Assert.Equal(rb.InterpolatedPosition.Y, drawn[0].Y, 4);
+        Assert.Equal(rb.InterpolatedPosition.Y, drawn[1].Y, 4);
+        Assert.Equal(2f, drawn[1].X - drawn[0].X, 4);
+        Assert.True(rb.Transform.Position.Y < drawn[0].Y, "drawn where the body was, not ahead of it");
+    }
+}
