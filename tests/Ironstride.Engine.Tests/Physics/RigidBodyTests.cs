@@ -130,6 +130,27 @@ public class RigidBodyTests
         Assert.Equal(before, ball.Transform.Position.X);
         float drawn = ball.InterpolatedPosition.X;
         Assert.InRange(drawn, before - 0.2f + 0.05f, before - 0.05f);
+        var child = ball.Transform.Position + new Vector3(0f, 1f, 0f);
+        Assert.Equal(drawn, Vector3.Transform(child, ball.DrawCorrection).X, 4);
+    }
+
+    [Fact]
+    public void A_kinematic_body_moved_with_move_position_shoves_a_dynamic_one()
+    {
+        using var scene = PhysicsScene.Build(s =>
+        {
+            s.Ground();
+            s.DynamicBox("Plough", new Vector3(0f, 0.5f, 0f), new Vector3(1f, 1f, 3f)).IsKinematic = true;
+            s.DynamicBox("Crate", new Vector3(1.2f, 0.5f, 0f), Vector3.One);
+        });
+        var plough = scene.Get<RigidBody>("Plough");
+        for (int i = 1; i <= 25; i++)
+        {
+            plough.MovePosition(new Vector3(i * 0.1f, 0.5f, 0f));
+            scene.Steps(1);
+        }
+        Assert.Equal(2.5f, plough.Transform.Position.X, 3);
+        Assert.True(scene.Find("Crate").Transform.Position.X > 3.2f, "the crate is pushed ahead of the plough");
     }
 
     [Fact]

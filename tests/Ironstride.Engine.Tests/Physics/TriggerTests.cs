@@ -40,6 +40,24 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_collider_without_a_rigid_body_walked_by_code_is_seen_but_static_neighbours_are_not()
+    {
+        using var scene = PhysicsScene.Build(s =>
+        {
+            s.Ground();
+            s.StaticBox("Checkpoint", new Vector3(0f, 0.9f, 5f), new Vector3(2f, 2f, 2f), trigger: true).Log(); // sunk into the ground
+            s.StaticBox("Enemy", new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 1f));
+        });
+        var enemy = scene.Find("Enemy").Transform;
+        for (int i = 1; i <= 40; i++)
+        {
+            enemy.Position = new Vector3(0f, 1f, i * 0.25f);
+            scene.Steps(1);
+        }
+        Assert.Equal(new[] { "enter Enemy", "exit Enemy" }, scene.Find("Checkpoint").Log().Events);
+    }
+
+    [Fact]
     public void A_moving_trigger_sees_a_static_collider_it_reaches()
     {
         using var scene = PhysicsScene.Build(s =>

@@ -52,6 +52,12 @@ internal sealed class PhysicsBody
 
     public bool IsStatic => Body.MotionType == MotionType.Static;
 
+    /// <summary>A static body that code has moved since it was made (an object without a rigid body that walks).</summary>
+    public bool MovedByCode { get; private set; }
+
+    /// <summary>Neither simulated nor ever moved: two of these never meet in a trigger.</summary>
+    public bool IsFixedInPlace => IsStatic && !MovedByCode;
+
     /// <summary>The anchor was moved since the body last wrote or read it.</summary>
     public bool AnchorMoved => Anchor.Position != _syncedPosition || AnchorRotation() != _syncedRotation;
 
@@ -101,7 +107,9 @@ internal sealed class PhysicsBody
     {
         var pos = Anchor.Position;
         var rot = AnchorRotation();
-        if (pos != _syncedPosition || rot != _syncedRotation) Teleport(pos, rot);
+        if (pos == _syncedPosition && rot == _syncedRotation) return;
+        Teleport(pos, rot);
+        if (IsStatic) MovedByCode = true;
     }
 
     /// <summary>Before a step: colliders on animated children move their shapes within the body.</summary>

@@ -132,6 +132,21 @@ public sealed partial class RigidBody : Component
         ? Transform.Rotation
         : Quaternion.Slerp(_previousRotation, _currentRotation, Host.Time.PhysicsInterpolation);
 
+    /// <summary>
+    /// Takes this object's world matrix, or a child's, to where it is drawn this frame: <c>world × DrawCorrection</c>
+    /// (identity when nothing is interpolated).
+    /// </summary>
+    public Matrix4x4 DrawCorrection
+    {
+        get
+        {
+            if (Body is null || Body.AnchorMoved) return Matrix4x4.Identity;
+            var current = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+            var drawn = Matrix4x4.CreateFromQuaternion(InterpolatedRotation) * Matrix4x4.CreateTranslation(InterpolatedPosition);
+            return Matrix4x4.Invert(current, out var inverse) ? inverse * drawn : Matrix4x4.Identity;
+        }
+    }
+
     public void Sleep() => Body?.Body.SetActivationState(false);
 
     public void WakeUp() => Body?.Body.SetActivationState(true);

@@ -7,8 +7,7 @@ namespace Ironstride.Engine.Physics;
 
 /// <summary>
 /// Turns the world's contact begin and end notices into collision enter and exit, once per collider pair.
-/// An end followed by a begin of the same pair within one step (a resized or teleported shape rebuilding
-/// its contacts) is no change and tells nobody.
+/// An end followed by a begin of the same pair before they are told leaves the pair touching, and tells nobody.
 /// </summary>
 internal sealed class CollisionTracker
 {

@@ -5,8 +5,9 @@ namespace Ironstride.Engine.Physics;
 
 /// <summary>
 /// Tests every trigger against the world after each step, so that every visitor counts: dynamic,
-/// kinematic, static, awake or asleep. Pairs on one body, pairs of two static colliders and pairs whose
-/// layers do not collide are left out. Enter and exit come once per pair.
+/// kinematic, static, awake or asleep. Pairs on one body, pairs of two static colliders that have never
+/// moved (a checkpoint on the ground slab) and pairs whose layers do not collide are left out. Enter and
+/// exit come once per pair.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -67,7 +68,7 @@ internal sealed class TriggerTracker
     {
         var a = trigger.Body!;
         var b = other.Body!;
-        if (a == b || (a.IsStatic && b.IsStatic)) return false;
+        if (a == b || (a.IsFixedInPlace && b.IsFixedInPlace)) return false;
         return layers.Collides(trigger.SceneObject.Layer, other.SceneObject.Layer);
     }
 
