@@ -50,6 +50,7 @@ internal static class RenderBench
                 + $"{list.Batches.Count} batches, {renderer.DrawCalls} draw calls");
 
             var ours = Measure.Repeat(frames, () => EngineFrame(host, renderer));
+            long bytes = Measure.Allocated(() => { for (int i = 0; i < 100; i++) EngineFrame(host, renderer); });
             using var bare = new BareLoop(renderer, world);
             for (int i = 0; i < 60; i++) bare.Frame();
             var plain = Measure.Repeat(frames, bare.Frame);
@@ -58,6 +59,7 @@ internal static class RenderBench
             Console.WriteLine($"  engine frame  {oursMs:F2} ms  ({1000 / oursMs:F0} frames/s)  step, cull, batch, sky, particles, draw");
             Console.WriteLine($"  bare raylib   {bareMs:F2} ms  ({1000 / bareMs:F0} frames/s)  same meshes and transforms, {bare.DrawCalls} draw calls");
             Console.WriteLine($"  ratio ours/bare per frame: {oursMs / bareMs:F2} (aim: 1.25 or less)");
+            Console.WriteLine($"  engine frame allocates {bytes / 100.0:F0} bytes");
         }
         finally
         {

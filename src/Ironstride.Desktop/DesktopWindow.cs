@@ -40,11 +40,14 @@ internal sealed class DesktopWindow : IDisposable
     public static int Width => Raylib.GetScreenWidth();
     public static int Height => Raylib.GetScreenHeight();
 
-    /// <summary>Window events of this frame: close button, F11, focus.</summary>
+    /// <summary>Window events of this frame: close button, F11, size, focus.</summary>
     public void Update(GameHost host)
     {
         if (Raylib.WindowShouldClose()) host.App.Quit();
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        // Layout and pointer hits of this frame use the size the window has now.
+        host.Rendering.ScreenWidth = Width;
+        host.Rendering.ScreenHeight = Height;
         bool focused = Raylib.IsWindowFocused();
         if (focused == _focused) return;
         _focused = focused;
