@@ -38,7 +38,9 @@ public sealed partial class GameHost
         if (_input is null && _ui is null) return;
         Input.Commit();
         _ui?.Events.Process(Input, _touchControls);
-        _touchControls?.Update();
+        if (_touchControls is null) return;
+        _touchControls.PointerOnUi = _ui?.Events.PointerOnUi ?? false;
+        _touchControls.Update();
     }
 }
 

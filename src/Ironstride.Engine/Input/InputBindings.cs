@@ -25,19 +25,19 @@ public sealed class ButtonBinding
     public List<MouseButton> MouseButtons { get; } = new();
     public List<GamepadButton> GamepadButtons { get; } = new();
 
-    internal bool IsHeld(InputState input)
+    internal bool IsHeld(InputState input, bool mouse)
     {
         foreach (var k in Keys) if (input.GetKey(k)) return true;
-        foreach (var b in MouseButtons) if (input.GetMouseButton(b)) return true;
+        if (mouse) foreach (var b in MouseButtons) if (input.GetMouseButton(b)) return true;
         foreach (var b in GamepadButtons) if (input.GetGamepadButton(b)) return true;
         return false;
     }
 
     /// <summary>Went down this frame (read at step 1, so frame edges).</summary>
-    internal bool WentDown(InputState input)
+    internal bool WentDown(InputState input, bool mouse)
     {
         foreach (var k in Keys) if (input.GetKeyDown(k)) return true;
-        foreach (var b in MouseButtons) if (input.GetMouseButtonDown(b)) return true;
+        if (mouse) foreach (var b in MouseButtons) if (input.GetMouseButtonDown(b)) return true;
         foreach (var b in GamepadButtons) if (input.GetGamepadButtonDown(b)) return true;
         return false;
     }

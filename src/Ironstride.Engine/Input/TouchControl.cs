@@ -38,8 +38,9 @@ public sealed class TouchButton : TouchControl, IPointerDownHandler, IPointerUpH
     internal override void Report(TouchControls controls, InputState input, float frameSeconds)
     {
         var binding = controls.Bindings.ButtonFor(ButtonName);
-        bool held = _pointerHeld || controls.IsSimulatedHeld(ButtonName) || (binding?.IsHeld(input) ?? false);
-        bool pressed = _pointerPressed || (binding?.WentDown(input) ?? false);
+        bool mouse = !controls.PointerOnUi;
+        bool held = _pointerHeld || controls.IsSimulatedHeld(ButtonName) || (binding?.IsHeld(input, mouse) ?? false);
+        bool pressed = _pointerPressed || (binding?.WentDown(input, mouse) ?? false);
         _pointerPressed = false;
         controls.ReportButton(ButtonName, held, pressed);
         if (held != IsHeld) GetComponent<Graphic>()?.SetTint(held ? PressedTint : Color.White);

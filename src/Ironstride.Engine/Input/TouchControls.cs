@@ -86,6 +86,9 @@ public sealed class TouchControls
         return false;
     }
 
+    /// <summary>Set each frame from the event system: a press on the UI keeps mouse bindings out.</summary>
+    internal bool PointerOnUi { get; set; }
+
     internal bool IsSimulatedHeld(string name) => _simulatedHolds.Contains(name);
     internal float SimulatedAxis(string name) => _simulatedAxes.GetValueOrDefault(name);
 

@@ -36,6 +36,12 @@ public sealed class EventSystem
     /// <summary>The control under the pointer, if interactable.</summary>
     public Selectable? Hovered => _hovered;
 
+    /// <summary>
+    /// The primary press in progress (or released this frame) began on the UI. Its mouse button then
+    /// does not also act through key bindings: clicking the pause button fires no gun.
+    /// </summary>
+    public bool PointerOnUi { get; private set; }
+
     public void Select(Selectable? control)
     {
         if (control is { IsInteractable: false }) control = null;
@@ -90,6 +96,7 @@ public sealed class EventSystem
         bool down = input.GetMouseButtonDown(MouseButton.Left);
         bool up = input.GetMouseButtonUp(MouseButton.Left);
         bool moved = input.PointerDelta != Vector2.Zero;
+        if (!down && !up && !input.GetMouseButton(MouseButton.Left)) PointerOnUi = false;
         if (!down && !up && !moved) return;
         _event.Position = input.PointerPosition;
         _event.Delta = input.PointerDelta;
@@ -105,6 +112,7 @@ public sealed class EventSystem
         Select(null); // the pointer takes over from keyboard focus
         _event.PressPosition = _event.Position;
         _upObject = _clickObject = _dragObject = null;
+        PointerOnUi = hit.IsHit;
         if (hit.Graphic is null) return;
         var obj = hit.Graphic.SceneObject;
         _upObject = FindReceiver<IPointerUpHandler>(obj);

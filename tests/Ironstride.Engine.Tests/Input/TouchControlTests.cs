@@ -112,6 +112,23 @@ public class TouchControlTests
         Assert.True(host.Host.TouchControls.GetButtonUp("Jump"));
     }
 
+    [Fact]
+    public void The_left_mouse_button_fires_only_when_the_press_is_not_on_the_UI()
+    {
+        using var host = Hud(out _);
+        var touch = host.Host.TouchControls;
+        var jump = host.Find("JumpButton")!.GetComponent<RectTransform>()!.ScreenRect.Center;
+        host.Input.TapAt(jump.X, jump.Y);
+        host.Step();
+        Assert.True(touch.GetButtonDown("Jump"));
+        Assert.False(touch.GetButtonDown("GroundPunch"));
+
+        host.Input.TapAt(640f, 200f); // open world: the click is the fire button's mouse binding
+        host.Step();
+        Assert.True(touch.GetButtonDown("GroundPunch"));
+        Assert.False(touch.GetButtonDown("Jump"));
+    }
+
     [Theory]
     [InlineData(Key.W, 0f, 1f)]
     [InlineData(Key.Down, 0f, -1f)]

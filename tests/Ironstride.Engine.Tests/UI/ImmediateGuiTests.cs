@@ -51,7 +51,7 @@ public class ImmediateGuiTests
             o.AddComponent<Readout>();
         });
         host.Step(3);
-        Assert.Single(host.Host.Ui.Gui.Commands);
+        Assert.Equal($"frame {host.Time.FrameCount}", host.Host.Ui.Gui.FindLabel("frame"));
         Assert.Contains(host.Log.Lines, l => l.Contains("Broken.OnGui", StringComparison.Ordinal));
     }
 
