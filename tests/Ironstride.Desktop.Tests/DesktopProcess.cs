@@ -12,6 +12,15 @@ internal static class DesktopProcess
 
     public static (int ExitCode, string Output) Run(IEnumerable<string> args, bool virtualDisplay, bool withDisplayVariable = true)
     {
+        var result = RunOnce(args, virtualDisplay, withDisplayVariable);
+        // Two virtual displays started at the same moment (tests of other projects) can race for a display number.
+        if (virtualDisplay && result.ExitCode != 0 && result.Output.Contains("Xvfb failed to start", StringComparison.Ordinal))
+            result = RunOnce(args, virtualDisplay, withDisplayVariable);
+        return result;
+    }
+
+    private static (int ExitCode, string Output) RunOnce(IEnumerable<string> args, bool virtualDisplay, bool withDisplayVariable)
+    {
         var start = new ProcessStartInfo(virtualDisplay ? "xvfb-run" : "dotnet")
         {
             RedirectStandardError = true,

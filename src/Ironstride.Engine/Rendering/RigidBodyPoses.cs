@@ -16,20 +16,8 @@ internal sealed class RigidBodyPoses : IRenderPoseSource
         for (var t = transform; t is not null; t = t.Parent)
         {
             var body = t.SceneObject.GetComponent<RigidBody>();
-            if (body is not null) return world * Correction(body);
+            if (body is not null) return world * body.DrawCorrection;
         }
         return world;
-    }
-
-    /// <summary>Moves the body's frame from where it stands to where it is drawn (identity when nothing is interpolated).</summary>
-    private static Matrix4x4 Correction(RigidBody body)
-    {
-        var t = body.Transform;
-        var drawnPosition = body.InterpolatedPosition;
-        var drawnRotation = body.InterpolatedRotation;
-        if (drawnPosition == t.Position && drawnRotation == t.Rotation) return Matrix4x4.Identity;
-        var current = Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
-        var drawn = Matrix4x4.CreateFromQuaternion(drawnRotation) * Matrix4x4.CreateTranslation(drawnPosition);
-        return Matrix4x4.Invert(current, out var inverse) ? inverse * drawn : Matrix4x4.Identity;
     }
 }

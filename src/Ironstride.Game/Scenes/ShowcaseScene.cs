@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Rendering;
+using Ironstride.Engine.UI;
 using Ironstride.Game.Art;
 
 namespace Ironstride.Game.Scenes;
@@ -43,7 +44,8 @@ public static class ShowcaseScene
         robot.AddComponent<ShowcasePose>();
 
         PlaceCars(scene, kit);
-        PlaceEffects(scene);
+        var blasts = PlaceEffects(scene);
+        BuildHud(scene, blasts);
 
         var cam = scene.CreateObject("Main Camera");
         cam.Tag = Camera.MainCameraTag;
@@ -82,7 +84,7 @@ public static class ShowcaseScene
         wreck.Transform.EulerAngles = new Vector3(4f, 215f, 12f);
     }
 
-    private static void PlaceEffects(Scene scene)
+    private static ShowcaseBlasts PlaceEffects(Scene scene)
     {
         var smoke = scene.CreateObject("SmokePlume");
         smoke.Transform.Position = new Vector3(-4.2f, 1.4f, -62f);
@@ -116,7 +118,37 @@ public static class ShowcaseScene
         blastSmoke.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         var puff = ParticlePresets.Smoke(blastSmoke.AddComponent<ParticleSystem>(), rate: 0f);
         puff.Spread = 70f;
-        blast.AddComponent<ShowcaseBlasts>();
+        return blast.AddComponent<ShowcaseBlasts>();
+    }
+
+    /// <summary>A game HUD on the 1920x1080 canvas: mission card, coins, sound slider, stick and action buttons.</summary>
+    private static void BuildHud(Scene scene, ShowcaseBlasts blasts)
+    {
+        var canvas = UiGraph.Canvas(scene, "HUD").SceneObject;
+        var shade = Color.FromHex("#0E141CC8");
+        var accent = Color.FromHex("#FFC83D");
+
+        var card = UiGraph.Image(canvas, "MissionCard", UiGraph.TopLeft, new(40f, 40f), new(600f, 210f), shade, 26f).SceneObject;
+        UiGraph.Text(card, "MissionTag", "MISSION 3  ·  DOWNTOWN", UiGraph.TopLeft, new(32f, 24f), new(540f, 40f), 26f, accent, TextAnchor.MiddleLeft, bold: true);
+        UiGraph.Text(card, "Objective", "Stop the rampage", UiGraph.TopLeft, new(32f, 68f), new(540f, 56f), 42f, Color.White, TextAnchor.MiddleLeft, bold: true);
+        UiGraph.Text(card, "Kills", "Enemies  2 / 5", UiGraph.TopLeft, new(32f, 128f), new(260f, 40f), 30f, Color.FromHex("#C9D4E0"), TextAnchor.MiddleLeft);
+        var health = UiGraph.Slider(card, "Health", UiGraph.TopLeft, new(300f, 138f), new(268f, 22f), Color.FromHex("#FFFFFF30"), Color.FromHex("#5BD16A"), interactable: false);
+        health.Value = 0.72f;
+
+        var coins = UiGraph.Image(canvas, "Coins", UiGraph.TopRight, new(-40f, 40f), new(300f, 76f), shade, 38f).SceneObject;
+        UiGraph.Image(coins, "CoinIcon", UiGraph.Left, new(18f, 0f), new(44f, 44f), accent, 22f);
+        UiGraph.Text(coins, "CoinCount", "12,500", UiGraph.Right, new(-28f, 0f), new(200f, 60f), 40f, Color.White, TextAnchor.MiddleRight, bold: true);
+
+        var sound = UiGraph.Image(canvas, "SoundCard", UiGraph.TopRight, new(-40f, 136f), new(300f, 96f), shade, 24f).SceneObject;
+        UiGraph.Text(sound, "SoundLabel", "Sound", UiGraph.TopLeft, new(24f, 10f), new(200f, 36f), 26f, Color.FromHex("#C9D4E0"), TextAnchor.MiddleLeft);
+        var volume = UiGraph.Slider(sound, "Volume", UiGraph.Bottom, new(0f, -22f), new(250f, 20f), Color.FromHex("#FFFFFF30"), accent);
+        volume.Value = scene.Host.Audio.ListenerVolume;
+        volume.OnValueChanged.AddListener(v => scene.Host.Audio.ListenerVolume = v);
+
+        UiGraph.TouchStick(canvas, "MoveStick", UiGraph.BottomLeft, new(90f, -80f), 300f, Color.FromHex("#FFFFFF38"), Color.FromHex("#FFFFFFB0"));
+        UiGraph.TouchButton(canvas, "FireButton", "GroundPunch", UiGraph.BottomRight, new(-80f, -80f), 210f, Color.FromHex("#E0483ED8"), "FIRE", 40f);
+        UiGraph.TouchButton(canvas, "JumpButton", "Jump", UiGraph.BottomRight, new(-320f, -70f), 150f, Color.FromHex("#3E8FE0D8"), "JUMP", 32f);
+        UiGraph.Button(canvas, "AirstrikeButton", "AIRSTRIKE", UiGraph.BottomRight, new(-80f, -320f), new(300f, 90f), accent, blasts.Blast, 36f, Color.FromHex("#1A1E24"));
     }
 }
 
@@ -129,7 +161,12 @@ public sealed class ShowcaseBlasts : Behaviour
     protected override void OnFrame()
     {
         _next -= Time.FrameTime;
-        if (_next > 0f) return;
+        if (_next <= 0f) Blast();
+    }
+
+    /// <summary>A blast now; the next one comes an interval later.</summary>
+    public void Blast()
+    {
         _next = Interval;
         var systems = SceneObject.GetComponentsInChildren<ParticleSystem>();
         int[] counts = { 110, 36, 14 };
