@@ -37,7 +37,8 @@ public class QueryTests
     public void A_ray_stops_at_its_length_and_ignores_what_it_starts_inside()
     {
         using var scene = Lane();
-        Assert.False(scene.World.Raycast(Vector3.Zero, Vector3.UnitZ, 9f));
+        Assert.False(scene.World.Raycast(Vector3.Zero, Vector3.UnitZ, 9.4f));
+        Assert.True(scene.World.Raycast(Vector3.Zero, Vector3.UnitZ, 9.5f), "a hit at exactly the length counts");
         Assert.True(scene.World.Raycast(new Vector3(0f, 0f, 10f), Vector3.UnitZ, out var hit, 100f));
         Assert.Equal("Wall", hit.Collider.Name);
     }

@@ -104,6 +104,23 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void A_kinematic_body_left_at_rest_falls_once_made_dynamic()
+    {
+        using var scene = PhysicsScene.Build(s =>
+        {
+            s.Ground();
+            s.Ball("Helicopter", new Vector3(0f, 5f, 0f)).IsKinematic = true;
+        });
+        var heli = scene.Get<RigidBody>("Helicopter");
+        heli.AddForce(new Vector3(0f, 1000f, 0f));
+        scene.Seconds(3f);
+        Assert.Equal(5f, heli.Transform.Position.Y);
+        heli.IsKinematic = false;
+        scene.Seconds(1.5f);
+        Assert.InRange(heli.Transform.Position.Y, 0.45f, 0.52f);
+    }
+
+    [Fact]
     public void Moving_the_transform_by_code_teleports_the_body()
     {
         using var scene = PhysicsScene.Build(s => s.Ball("Ball", new Vector3(0f, 10f, 0f)).UseGravity = false);

@@ -97,9 +97,8 @@ internal sealed class PhysicsBody
         foreach (var c in Colliders) PlaceShape(c);
         if (Owner is not null) MassProperties.Apply(this, Owner.Mass);
         ApplyMaterial();
+        // Setting the pose also drops stale contacts and wakes the body: a resized shape takes effect at once.
         Teleport(anchorPos, anchorRot);
-        Body.ClearContactCache();
-        if (!IsStatic) Body.SetActivationState(true);
     }
 
     /// <summary>Before a step: a transform moved by code carries its body along (a teleport).</summary>

@@ -175,7 +175,8 @@ public sealed partial class PhysicsWorld
         return unit != Vector3.Zero && maxDistance > 0f;
     }
 
-    private static float Finite(float maxDistance) => MathF.Min(maxDistance, 1e9f);
+    // The world's bound is exclusive; a hit at exactly the length counts, as a probe resting on the ground expects.
+    private static float Finite(float maxDistance) => MathF.Min(maxDistance, 1e9f) * (1f + 1e-5f) + 1e-6f;
 
     // Sweep normals point from the query towards what it hit; the surface faces the other way.
     private static Vector3 SurfaceNormal(JVector sweepNormal)
