@@ -65,13 +65,16 @@ public class OpenAppAdManagerTests
     }
 
     [Fact]
-    public void Closing_the_ad_destroys_it_and_nothing_more_is_loaded_not_even_after_the_app_returns()
+    public void Continuing_past_the_ad_destroys_it_and_nothing_more_is_loaded_not_even_after_the_app_returns()
     {
         using var host = Splash();
         Assert.True(host.SettleMobileAds());
         var ad = host.MobileAds.ShownAd!;
-        ad.Close();
+        host.Step();
+        Assert.True(host.Find("AppOpenAd")!.ActiveInHierarchy);
+        host.Click("AppOpenAdContinue");
         Assert.True(host.SettleMobileAds());
+        Assert.False(host.Find("AppOpenAd")!.ActiveInHierarchy);
         Assert.Null(OpenAppAdManager.instance!.appOpenAd);
         Assert.True(ad.IsDestroyed);
 

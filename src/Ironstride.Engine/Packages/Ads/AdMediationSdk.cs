@@ -1,4 +1,6 @@
 using Ironstride.Engine.Core;
+using Ironstride.Engine.Packages.Ads.Overlay;
+using Ironstride.Engine.UI;
 
 namespace Ironstride.Engine.Packages.Ads;
 
@@ -20,9 +22,11 @@ public sealed partial class AdMediationSdk
     internal AdMediationSdk(GameHost host)
     {
         _host = host;
-        var runner = new SceneObject("AdMediationSdk");
-        runner.AddComponent<AdMediationRunner>().Sdk = this;
-        host.Scenes.Persistent.Add(runner);
+        var root = UiGraph.Canvas("AdMediationSdk", AdOverlay.SortOrder).SceneObject;
+        var runner = root.AddComponent<AdMediationRunner>();
+        runner.Sdk = this;
+        runner.Overlay = new AdOverlay(root, this);
+        host.Scenes.Persistent.Add(root);
     }
 
     public AdMediationOptions Options { get; } = new();

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Ironstride.Engine.Core;
+using Ironstride.Engine.UI;
 
 namespace Ironstride.Engine.Packages.MobileAds;
 
@@ -23,9 +24,11 @@ public sealed class MobileAdsSdk
     internal MobileAdsSdk(GameHost host)
     {
         _host = host;
-        var runner = new SceneObject("MobileAdsSdk");
-        runner.AddComponent<MobileAdsRunner>().Sdk = this;
-        host.Scenes.Persistent.Add(runner);
+        var root = UiGraph.Canvas("MobileAdsSdk", AppOpenAdOverlay.SortOrder).SceneObject;
+        var runner = root.AddComponent<MobileAdsRunner>();
+        runner.Sdk = this;
+        runner.Overlay = new AppOpenAdOverlay(root, this);
+        host.Scenes.Persistent.Add(root);
     }
 
     public MobileAdsOptions Options { get; } = new();

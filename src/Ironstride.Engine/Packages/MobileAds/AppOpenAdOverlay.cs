@@ -1,0 +1,44 @@
+using System.Numerics;
+using Ironstride.Engine.Core;
+using Ironstride.Engine.Rendering;
+using Ironstride.Engine.UI;
+
+namespace Ironstride.Engine.Packages.MobileAds;
+
+/// <summary>The shown app-open ad as a full-screen card over everything, until the player continues.</summary>
+internal sealed class AppOpenAdOverlay
+{
+    /// <summary>Above every screen and the mediation SDK's ads.</summary>
+    public const int SortOrder = 30001;
+
+    private static readonly Color Night = Color.FromHex("#0E1726");
+    private static readonly Color Accent = Color.FromHex("#3FB6E8");
+
+    private readonly MobileAdsSdk _sdk;
+    private readonly SceneObject _card;
+
+    public AppOpenAdOverlay(SceneObject root, MobileAdsSdk sdk)
+    {
+        _sdk = sdk;
+        var screen = UiGraph.Panel(root, "AppOpenAd", Night);
+        _card = screen.SceneObject;
+        var frame = UiGraph.Image(_card, "Frame", UiGraph.Center, new Vector2(0f, -60f), new Vector2(1200f, 560f), Color.FromHex("#1B2B44"), 36f);
+        frame.RaycastTarget = false;
+        UiGraph.Text(frame.SceneObject, "Welcome", "Welcome to", UiGraph.Top, new Vector2(0f, 60f), new Vector2(1100f, 70f), 48f, Color.White);
+        UiGraph.Text(frame.SceneObject, "Title", "IRONSTRIDE", UiGraph.Center, new Vector2(0f, -10f), new Vector2(1100f, 170f), 140f, Accent, bold: true);
+        UiGraph.Text(frame.SceneObject, "Line", "The city is waiting for its giant.", UiGraph.Bottom, new Vector2(0f, -70f), new Vector2(1100f, 60f), 40f,
+            Color.FromHex("#9FB3CC"));
+        var tag = UiGraph.Image(_card, "AdBadge", UiGraph.TopLeft, new Vector2(40f, 40f), new Vector2(80f, 46f), Accent, 8f);
+        tag.RaycastTarget = false;
+        UiGraph.Text(tag.SceneObject, "Label", "AD", UiGraph.Center, Vector2.Zero, new Vector2(80f, 46f), 28f, Night, bold: true);
+        UiGraph.Button(_card, "AppOpenAdContinue", "Continue to the game  >", UiGraph.Bottom, new Vector2(0f, -90f), new Vector2(620f, 110f), Accent,
+            () => _sdk.ShownAd?.Close(), fontSize: 42f, labelColor: Night);
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        bool on = _sdk.ShownAd is not null;
+        if (_card.ActiveSelf != on) _card.SetActive(on);
+    }
+}
