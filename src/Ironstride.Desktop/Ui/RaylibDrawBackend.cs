@@ -74,6 +74,14 @@ internal sealed class RaylibDrawBackend : IDrawBackend, IDisposable
             return;
         }
         float shortest = MathF.Min(c.Rect.Width, c.Rect.Height);
+        if (c.CornerRadius * 2f >= shortest && MathF.Abs(c.Rect.Width - c.Rect.Height) < 0.5f && shortest > 0f)
+        {
+            // A round control: one fan, so a see-through colour has no seams where pieces overlap.
+            float radius = shortest * 0.5f;
+            Raylib.DrawCircleSector(c.Rect.Center, radius, 0f, 360f, 48, color);
+            if (c.OutlineWidth > 0f) Raylib.DrawRing(c.Rect.Center, radius - c.OutlineWidth, radius, 0f, 360f, 48, SceneRenderer.ToRaylib(c.OutlineColor));
+            return;
+        }
         if (c.CornerRadius > 0f && shortest > 0f)
         {
             // Raylib takes roundness as a share of the shorter side's half.

@@ -146,8 +146,8 @@ public static class ShowcaseScene
         volume.OnValueChanged.AddListener(v => scene.Host.Audio.ListenerVolume = v);
 
         UiGraph.TouchStick(canvas, "MoveStick", UiGraph.BottomLeft, new(90f, -80f), 300f, Color.FromHex("#FFFFFF38"), Color.FromHex("#FFFFFFB0"));
-        UiGraph.TouchButton(canvas, "FireButton", "GroundPunch", UiGraph.BottomRight, new(-80f, -80f), 210f, Color.FromHex("#E0483ED8"), "FIRE", 40f);
-        UiGraph.TouchButton(canvas, "JumpButton", "Jump", UiGraph.BottomRight, new(-320f, -70f), 150f, Color.FromHex("#3E8FE0D8"), "JUMP", 32f);
+        UiGraph.TouchButton(canvas, "FireButton", "GroundPunch", UiGraph.BottomRight, new(-80f, -80f), 210f, Color.FromHex("#E0483EF0"), "FIRE", 40f);
+        UiGraph.TouchButton(canvas, "JumpButton", "Jump", UiGraph.BottomRight, new(-320f, -70f), 150f, Color.FromHex("#3E8FE0F0"), "JUMP", 32f);
         UiGraph.Button(canvas, "AirstrikeButton", "AIRSTRIKE", UiGraph.BottomRight, new(-80f, -320f), new(300f, 90f), accent, blasts.Blast, 36f, Color.FromHex("#1A1E24"));
     }
 }
