@@ -57,6 +57,25 @@ public class ColliderChangeTests
     }
 
     [Fact]
+    public void A_solid_limb_moved_on_a_sleeping_body_is_found_where_it_went()
+    {
+        using var scene = PhysicsScene.Build(s =>
+        {
+            s.Ground();
+            var robot = s.DynamicBox("Robot", new Vector3(0f, 0.5f, 0f), Vector3.One);
+            var arm = s.CreateObject("Arm", robot.SceneObject);
+            arm.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+            arm.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+        });
+        scene.Seconds(5f);
+        Assert.True(scene.Get<RigidBody>("Robot").IsSleeping);
+        scene.Find("Arm").Transform.LocalPosition = new Vector3(3f, 1.5f, 0f);
+        scene.Steps(1);
+        Assert.True(scene.World.Raycast(new Vector3(3f, 10f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Equal("Arm", hit.Collider.Name);
+    }
+
+    [Fact]
     public void A_collider_scaled_with_its_object_is_sized_in_the_world()
     {
         using var scene = PhysicsScene.Build(s =>

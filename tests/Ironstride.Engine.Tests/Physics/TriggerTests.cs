@@ -117,6 +117,27 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_trigger_on_a_limb_of_a_sleeping_body_follows_the_limb()
+    {
+        using var scene = PhysicsScene.Build(s =>
+        {
+            s.Ground();
+            var robot = s.DynamicBox("Robot", new Vector3(0f, 0.5f, 0f), Vector3.One);
+            var hand = s.CreateObject("Hand", robot.SceneObject);
+            var grip = hand.AddComponent<SphereCollider>();
+            grip.Radius = 0.3f;
+            grip.IsTrigger = true;
+            hand.Log();
+            s.DynamicBox("Car", new Vector3(4f, 0.5f, 0f), Vector3.One);
+        });
+        scene.Seconds(5f);
+        Assert.True(scene.Get<RigidBody>("Robot").IsSleeping);
+        scene.Find("Hand").Transform.LocalPosition = new Vector3(3.2f, 0f, 0f);
+        scene.Steps(1);
+        Assert.Equal(new[] { "enter Car" }, scene.Find("Hand").Log().Events);
+    }
+
+    [Fact]
     public void A_trigger_that_switches_itself_off_on_entry_hears_no_second_visitor_of_the_same_step()
     {
         using var scene = PhysicsScene.Build(s =>

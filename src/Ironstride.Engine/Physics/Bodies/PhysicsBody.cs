@@ -117,14 +117,19 @@ internal sealed class PhysicsBody
         if (_childColliders == 0) return;
         var anchorPos = Anchor.Position;
         var anchorRot = AnchorRotation();
+        bool solidMoved = false;
         foreach (var c in Colliders)
         {
             if (c.Transform == Anchor) continue;
             var centre = c.LocalCentre;
             var rotation = c.LocalRotation;
             MeasurePose(c, anchorPos, anchorRot);
-            if (centre != c.LocalCentre || rotation != c.LocalRotation) PlaceShape(c);
+            if (centre == c.LocalCentre && rotation == c.LocalRotation) continue;
+            PlaceShape(c);
+            solidMoved |= !c.IsTrigger;
         }
+        // A sleeping body would keep the shape's old place in the world's tree and contacts.
+        if (solidMoved && !Body.IsActive) Body.SetActivationState(true);
     }
 
     /// <summary>After a step: the simulated pose goes back into the anchor.</summary>
