@@ -50,12 +50,6 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>Trigger colliders tested after each step.</summary>
-    public int TriggerCount => _triggers.Count;
-
-    /// <summary>Collider pairs currently touching (solid contacts).</summary>
-    public int ContactPairCount => _collisions.ActivePairs;
-
     /// <summary>Stops (or restores) collisions between two layers; triggers follow the same matrix.</summary>
     public void IgnoreLayerCollision(int a, int b, bool ignore = true) => _layers.Ignore(a, b, ignore);
 

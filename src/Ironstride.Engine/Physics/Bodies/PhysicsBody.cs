@@ -22,7 +22,6 @@ internal sealed class PhysicsBody
         Anchor = anchor;
         Owner = owner;
         Upright = upright;
-        body.Tag = this;
         Depth = DepthOf(anchor);
     }
 

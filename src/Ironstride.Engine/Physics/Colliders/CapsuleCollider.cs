@@ -33,7 +33,7 @@ internal static class CapsuleSize
 {
     public static (float Radius, float Length) Of(float radius, float height, Vector3 scale)
     {
-        float r = MathF.Max(MathF.Abs(radius) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)), 1e-3f);
+        float r = MathF.Max(MathF.Abs(radius) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)), Collider.MinSize);
         float h = MathF.Abs(height * scale.Y);
         return (r, MathF.Max(0f, h - 2f * r));
     }

@@ -12,7 +12,7 @@ namespace Ironstride.Engine.Physics;
 public abstract class Collider : Behaviour
 {
     /// <summary>Smallest size a collider takes, so that a zero or negative size never breaks the world.</summary>
-    private protected const float MinSize = 1e-3f;
+    internal const float MinSize = 1e-3f;
 
     private Vector3 _center;
     private bool _isTrigger;
@@ -36,7 +36,6 @@ public abstract class Collider : Behaviour
     internal int Id;
     internal PhysicsWorld? World;
     internal PhysicsBody? Body;
-    internal PhysicsBody? OwnBody;
     internal ColliderShape? Shape;
     internal bool Pending;
     internal bool TriggerRegistered;

@@ -28,8 +28,6 @@ internal sealed class CollisionTracker
 
     public CollisionTracker(Dictionary<ulong, ColliderShape> shapesById) => _shapes = shapesById;
 
-    public int ActivePairs => _active.Count;
-
     /// <summary>Listens to a new body. Both bodies of a contact raise it: only the first body's notice counts.</summary>
     public void Watch(JRigidBody body)
     {

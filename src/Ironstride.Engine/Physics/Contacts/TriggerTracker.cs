@@ -18,8 +18,6 @@ internal sealed class TriggerTracker
     private HashSet<ulong> _current = new();
     private HashSet<ulong> _previous = new();
 
-    public int Count => _triggers.Count;
-
     public void Add(Collider trigger) => _triggers.Add(trigger);
 
     public void Remove(Collider trigger) => _triggers.Remove(trigger);
