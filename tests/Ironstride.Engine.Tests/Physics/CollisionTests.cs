@@ -43,6 +43,30 @@ public class CollisionTests
         Assert.Equal(new[] { "hit Ball", "left Ball" }, scene.Find("Ground").Log().Events);
     }
 
+    [Theory]
+    [InlineData(0.9f, true)]
+    [InlineData(0f, false)]
+    public void A_bouncy_material_rebounds_and_a_dead_one_does_not(float bounciness, bool rebounds)
+    {
+        using var scene = PhysicsScene.Build(s =>
+        {
+            s.Ground();
+            s.Ball("Ball", new Vector3(0f, 3f, 0f)).GetComponent<SphereCollider>()!.Material = new PhysicsMaterial { Bounciness = bounciness };
+        });
+        var ball = scene.Get<RigidBody>("Ball");
+        float highestAfterLanding = 0f;
+        bool landed = false;
+        for (int i = 0; i < 150; i++)
+        {
+            scene.Steps(1);
+            float y = ball.Transform.Position.Y;
+            landed |= y < 0.6f;
+            if (landed) highestAfterLanding = MathF.Max(highestAfterLanding, y);
+        }
+        Assert.True(landed);
+        Assert.Equal(rebounds, highestAfterLanding > 1.5f);
+    }
+
     [Fact]
     public void A_collision_callback_that_throws_is_logged_and_the_rest_go_on()
     {
