@@ -136,8 +136,8 @@ internal sealed class AdOverlay
         video.RaycastTarget = false;
         var street = UiGraph.Image(video.SceneObject, "Street", UiGraph.Bottom, new Vector2(0f, -120f), new Vector2(1280f, 80f), Steel);
         street.RaycastTarget = false;
-        var runner = UiGraph.Image(video.SceneObject, "Robot", UiGraph.Center, new Vector2(-520f, 40f), new Vector2(120f, 260f), Signal, 20f);
-        runner.RaycastTarget = false;
+        var runner = UiGraph.Group(video.SceneObject, "Robot", UiGraph.Center, new Vector2(-520f, 40f), new Vector2(160f, 300f));
+        Figure(runner.SceneObject);
         UiGraph.Text(video.SceneObject, "Title", "IRONSTRIDE", UiGraph.Top, new Vector2(0f, 40f), new Vector2(1200f, 110f), 90f, Signal, bold: true);
         var offer = UiGraph.Text(screen.SceneObject, "Offer", string.Empty, UiGraph.Bottom, new Vector2(0f, -150f), new Vector2(1400f, 60f), 40f, Color.White, bold: true);
         var countdown = UiGraph.Text(screen.SceneObject, "Countdown", string.Empty, UiGraph.TopLeft, new Vector2(40f, 30f), new Vector2(500f, 60f),
@@ -150,8 +150,25 @@ internal sealed class AdOverlay
         progress.RaycastTarget = false;
         UiGraph.Button(screen.SceneObject, "AdRewardedClose", "Close (no reward)", UiGraph.TopRight, new Vector2(-40f, 30f), new Vector2(380f, 76f),
             Steel, _sdk.CloseRewardedVideo, fontSize: 30f);
-        return (screen.SceneObject, offer, countdown, progress, runner.SceneObject.GetComponent<RectTransform>()!);
+        return (screen.SceneObject, offer, countdown, progress, runner);
     }
+
+    /// <summary>A striding robot made of blocks: head, visor, body, arms and legs.</summary>
+    private static void Figure(SceneObject parent)
+    {
+        var steel = Color.FromHex("#C9D4E3");
+        Part(parent, "Head", new Vector2(0f, -120f), new Vector2(64f, 54f), Signal, 10f);
+        Part(parent, "Visor", new Vector2(0f, -122f), new Vector2(44f, 14f), Steel, 6f);
+        Part(parent, "Body", new Vector2(0f, -35f), new Vector2(110f, 110f), Signal, 14f);
+        Part(parent, "Core", new Vector2(0f, -40f), new Vector2(36f, 36f), steel, 18f);
+        Part(parent, "ArmL", new Vector2(-72f, -30f), new Vector2(30f, 100f), steel, 12f);
+        Part(parent, "ArmR", new Vector2(72f, -30f), new Vector2(30f, 100f), steel, 12f);
+        Part(parent, "LegL", new Vector2(-28f, 80f), new Vector2(38f, 120f), steel, 10f);
+        Part(parent, "LegR", new Vector2(30f, 70f), new Vector2(38f, 120f), steel, 10f);
+    }
+
+    private static void Part(SceneObject parent, string name, Vector2 position, Vector2 size, Color color, float radius) =>
+        UiGraph.Image(parent, name, UiGraph.Center, position, size, color, radius).RaycastTarget = false;
 
     private static void Badge(SceneObject parent, Vector2 anchor, Vector2 position)
     {
