@@ -5,14 +5,25 @@ namespace Ironstride.Engine.Packages.Weapons;
 
 /// <summary>
 /// The shared pool for short-lived objects (effects, projectiles): templates whose root carries a
-/// <see cref="PooledObject"/> are reused instead of rebuilt. One per host.
+/// <see cref="PooledObject"/> are reused instead of rebuilt. One per host. Pooled objects live in the
+/// scene that was active when they were made and go with it, so nothing in flight crosses a scene load.
 /// </summary>
 public sealed class ObjectPool : SingleInstance<ObjectPool>
 {
     private readonly Dictionary<Template, Stack<PooledObject>> _idle = new();
 
-    /// <summary>Objects made so far, for each template (reused ones are not counted again).</summary>
+    /// <summary>Objects made so far, over all templates (reused ones are not counted again).</summary>
     public int Created { get; private set; }
+
+    /// <summary>
+    /// Places <paramref name="template"/> through the host's pool when there is one, else instantiates it.
+    /// </summary>
+    public static SceneObject Place(GameHost host, Template template, Vector3 position, Quaternion rotation)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var pool = host.Singletons.Get<ObjectPool>();
+        return pool is not null ? pool.Spawn(template, position, rotation) : host.Instantiate(template, position, rotation);
+    }
 
     /// <summary>
     /// Places a copy of <paramref name="template"/>: an idle pooled one if there is one, else a new
@@ -20,11 +31,13 @@ public sealed class ObjectPool : SingleInstance<ObjectPool>
     /// </summary>
     public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation)
     {
+        ArgumentNullException.ThrowIfNull(template);
         if (_idle.TryGetValue(template, out var stack))
         {
             while (stack.Count > 0)
             {
                 var reused = stack.Pop();
+                // Its scene may have been unloaded since it came back.
                 if (reused.IsDestroyed) continue;
                 reused.Transform.SetPositionAndRotation(position, rotation);
                 reused.Activate();
@@ -37,10 +50,19 @@ public sealed class ObjectPool : SingleInstance<ObjectPool>
         if (pooled is not null)
         {
             pooled.Bind(this, template);
-            KeepAcrossScenes(obj);
             pooled.Activate();
         }
         return obj;
+    }
+
+    /// <summary>Idle copies of <paramref name="template"/> ready for reuse.</summary>
+    public int IdleCount(Template template)
+    {
+        if (!_idle.TryGetValue(template, out var stack)) return 0;
+        int n = 0;
+        foreach (var p in stack)
+            if (!p.IsDestroyed) n++;
+        return n;
     }
 
     internal void Return(PooledObject pooled, Template template)
@@ -48,49 +70,14 @@ public sealed class ObjectPool : SingleInstance<ObjectPool>
         if (!_idle.TryGetValue(template, out var stack)) _idle[template] = stack = new Stack<PooledObject>();
         stack.Push(pooled);
     }
-}
 
-/// <summary>Marks a template as poolable; the object goes back to the pool after its life time or when told.</summary>
-public sealed class PooledObject : Behaviour
-{
-    private ObjectPool? _pool;
-    private Template? _template;
-    private double _returnAt = double.MaxValue;
-
-    /// <summary>Seconds of scaled time until the object returns by itself; 0 keeps it until told.</summary>
-    public float LifeTime { get; set; }
-
-    public bool IsInPool { get; private set; }
-
-    /// <summary>Deactivates the object and hands it back to the pool it came from (or destroys it if it has none).</summary>
-    public void ReturnToPool()
+    protected internal override void OnDestroyed()
     {
-        if (IsInPool) return;
-        if (_pool is null || _pool.IsDestroyed || _template is null)
-        {
-            Destroy(SceneObject);
-            return;
-        }
-        IsInPool = true;
-        SceneObject.SetActive(false);
-        _pool.Return(this, _template);
-    }
-
-    internal void Bind(ObjectPool pool, Template template)
-    {
-        _pool = pool;
-        _template = template;
-    }
-
-    internal void Activate()
-    {
-        IsInPool = false;
-        _returnAt = LifeTime > 0f ? Time.TimeSinceStartDouble + LifeTime : double.MaxValue;
-        SceneObject.SetActive(true);
-    }
-
-    protected internal override void OnFrame()
-    {
-        if (Time.TimeSinceStartDouble >= _returnAt) ReturnToPool();
+        // Idle copies are hidden and reachable only from here: without the pool they would linger for ever.
+        foreach (var stack in _idle.Values)
+            foreach (var pooled in stack)
+                if (!pooled.IsDestroyed) Destroy(pooled.SceneObject);
+        _idle.Clear();
+        base.OnDestroyed();
     }
 }
