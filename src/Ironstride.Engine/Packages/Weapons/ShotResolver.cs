@@ -12,20 +12,24 @@ internal sealed class ShotResolver
 {
     public const string DamageMessage = "ApplyDamage";
 
-    private readonly List<RaycastHit> _hits = new();
+    private const int MaxOwnCollidersPassed = 8;
+
     private readonly List<Collider> _inBlast = new();
     private readonly HashSet<RigidBody> _pushed = new();
     private readonly HashSet<SceneObject> _damaged = new();
 
-    /// <summary>The first collider along the ray in <paramref name="mask"/> that is not the owner's own.</summary>
-    public bool FirstHit(PhysicsWorld world, Vector3 origin, Vector3 direction, float distance, int mask, SceneObject? owner, out RaycastHit hit)
+    /// <summary>The first collider along the ray (a unit direction) in <paramref name="mask"/> that is not the owner's own.</summary>
+    public static bool FirstHit(PhysicsWorld world, Vector3 origin, Vector3 direction, float distance, int mask, SceneObject? owner, out RaycastHit hit)
     {
-        world.RaycastAll(origin, direction, _hits, distance, mask);
-        foreach (var h in _hits)
+        // Step just inside each of the owner's colliders the ray meets: a ray does not hit what it starts in.
+        const float nudge = 1e-3f;
+        for (int i = 0; i < MaxOwnCollidersPassed; i++)
         {
-            if (BelongsTo(h.Collider, owner)) continue;
-            hit = h;
-            return true;
+            if (!world.Raycast(origin, direction, out hit, distance, mask)) return false;
+            if (!BelongsTo(hit.Collider, owner)) return true;
+            origin = hit.Point + direction * nudge;
+            distance -= hit.Distance + nudge;
+            if (distance <= 0f) break;
         }
         hit = default;
         return false;

@@ -145,7 +145,7 @@ public sealed class WeaponLauncher : Behaviour
 
     private void FireRay(Transform muzzle, in Shot shot)
     {
-        if (_resolver.FirstHit(Physics, muzzle.Position, muzzle.Forward, Range, HitMask, shot.Owner, out var hit))
+        if (ShotResolver.FirstHit(Physics, muzzle.Position, muzzle.Forward, Range, HitMask, shot.Owner, out var hit))
             _resolver.Land(Host, shot, hit);
     }
 

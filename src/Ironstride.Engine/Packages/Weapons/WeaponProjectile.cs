@@ -49,7 +49,7 @@ public sealed class WeaponProjectile : Behaviour
         var travel = _velocity * dt;
         float length = travel.Length();
         if (length <= 0f) return;
-        if (_resolver.FirstHit(Physics, from, travel / length, length, _shot.HitMask, _shot.Owner, out var hit))
+        if (ShotResolver.FirstHit(Physics, from, travel / length, length, _shot.HitMask, _shot.Owner, out var hit))
         {
             Transform.Position = hit.Point;
             _resolver.Land(Host, _shot, hit);
