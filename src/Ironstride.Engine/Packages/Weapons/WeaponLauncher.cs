@@ -94,7 +94,7 @@ public sealed class WeaponLauncher : Behaviour
     /// <summary>The weapon in hand. A weapon controller marks only its current launcher so; an inactive launcher does not fire.</summary>
     public bool IsActive { get; set; } = true;
 
-    /// <summary>Rounds left in the magazine (a finished reload counts as full).</summary>
+    /// <summary>Rounds left in the magazine (a finished reload counts as full); always 0 for a bottomless one.</summary>
     public int Ammo => _ammo < 0 || ReloadDone ? MagazineSize : _ammo;
 
     public bool IsReloading => Time.TimeSinceStartDouble + TimeSlack < _reloadEndsAt;
