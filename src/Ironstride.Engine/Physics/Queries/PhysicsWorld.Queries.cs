@@ -40,8 +40,24 @@ public sealed partial class PhysicsWorld
         _queryFilter.Gather(results, origin, dir);
         CastRay(origin, dir, maxDistance, out _, out _, out _);
         _queryFilter.Set(layerMask, triggers);
-        results.Sort(HitDistanceComparer.Instance);
+        SortByDistance(results);
         return results.Count;
+    }
+
+    /// <summary>Insertion sort: hit lists are short, and List.Sort with a comparer allocates a delegate per call.</summary>
+    private static void SortByDistance(List<RaycastHit> hits)
+    {
+        for (int i = 1; i < hits.Count; i++)
+        {
+            var hit = hits[i];
+            int j = i - 1;
+            while (j >= 0 && hits[j].Distance > hit.Distance)
+            {
+                hits[j + 1] = hits[j];
+                j--;
+            }
+            hits[j + 1] = hit;
+        }
     }
 
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,

@@ -62,11 +62,3 @@ internal sealed class QueryFilter
     // A sweep does not hit what it overlaps at its start.
     private static bool AcceptsSweepHit(DynamicTree.SweepCastResult result) => result.Lambda > 0f;
 }
-
-/// <summary>Orders hits nearest first.</summary>
-internal sealed class HitDistanceComparer : IComparer<RaycastHit>
-{
-    public static readonly HitDistanceComparer Instance = new();
-
-    public int Compare(RaycastHit x, RaycastHit y) => x.Distance.CompareTo(y.Distance);
-}
