@@ -14,6 +14,7 @@ internal sealed class DesktopWindow : IDisposable
 
     private bool _hadFocus;
     private bool _focused;
+    private (int Width, int Height) _followed;
 
     private DesktopWindow() { }
 
@@ -40,20 +41,30 @@ internal sealed class DesktopWindow : IDisposable
     public static int Width => Raylib.GetScreenWidth();
     public static int Height => Raylib.GetScreenHeight();
 
-    /// <summary>Window events of this frame: close button, F11, size, focus.</summary>
-    public void Update(GameHost host)
+    /// <summary>Window events of this frame: close button, F11, size, and focus unless a replay brings its own.</summary>
+    public void Update(GameHost host, bool followFocus = true)
     {
         if (Raylib.WindowShouldClose()) host.App.Quit();
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         // Layout and pointer hits of this frame use the size the window has now.
         host.Rendering.ScreenWidth = Width;
         host.Rendering.ScreenHeight = Height;
+        if (!followFocus) return;
         bool focused = Raylib.IsWindowFocused();
         if (focused == _focused) return;
         _focused = focused;
         // A window that never had focus (a display without a window manager) does not pause the game.
         if (focused) _hadFocus = true;
         if (_hadFocus) host.App.SetPaused(!focused);
+    }
+
+    /// <summary>Resizes a framed window to a replay's size, once per change of it; a fullscreen one keeps the screen's.</summary>
+    public void Follow(int width, int height)
+    {
+        if ((width, height) == _followed) return;
+        _followed = (width, height);
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || (width == Width && height == Height)) return;
+        Raylib.SetWindowSize(width, height);
     }
 
     public void Dispose() => Raylib.CloseWindow();

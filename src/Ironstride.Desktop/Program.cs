@@ -1,4 +1,5 @@
 using Ironstride.Engine.Core;
+using Ironstride.Engine.Input.Recording;
 using Ironstride.Engine.Storage;
 
 namespace Ironstride.Desktop;
@@ -9,11 +10,37 @@ internal static class Program
 
     private static int Run(LaunchOptions options)
     {
+        InputRecording? replay = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            try
+            {
+                replay = InputRecording.Load(replayPath);
+            }
+            catch (InputRecordingException e)
+            {
+                Console.Error.WriteLine($"Ironstride cannot replay {replayPath}: {e.Message}.");
+                return 4;
+            }
+        }
+        // A recorded run needs a seed to be repeatable, so one is picked when none is given.
+        int? seed = options.Seed ?? replay?.Seed ?? (options.RecordPath is not null ? Random.Shared.Next() : null);
+        string? scene = options.Scene ?? replay?.Scene;
+
         string dataDir = DataFolder.Resolve(options.DataDirectory);
-        using var host = new GameHost(DesktopBuild.Options(dataDir, options.Verbose, options.Seed));
+        using var host = new GameHost(DesktopBuild.Options(dataDir, options.Verbose, seed));
         host.App.Opener = options.Headless ? null : new SystemAddressOpener();
-        if (!StartScene(host, options.Scene)) return 2;
-        return options.Headless ? HeadlessLoop.Run(host, options.Frames) : WindowedLoop.Run(host, options);
+        // The controls help (F1) in every scene; headless runs have it too, so that a replay meets the same objects.
+        _ = host.Help;
+        if (!StartScene(host, scene)) return 2;
+        using var driver = FrameDriver.Open(host, options, replay, scene, out string problem);
+        if (driver is null)
+        {
+            Console.Error.WriteLine(problem);
+            return 4;
+        }
+        if (!options.Headless) return WindowedLoop.Run(host, driver, options);
+        return HeadlessLoop.Run(host, driver, options.Frames ?? replay?.Frames.Count ?? LaunchOptions.DefaultHeadlessFrames);
     }
 
     /// <summary>Boot (index 0) unless the command line names another scene.</summary>

@@ -8,12 +8,12 @@ namespace Ironstride.Desktop;
 
 /// <summary>
 /// The windowed game loop: window events, then one engine frame of the elapsed wall-clock time, in
-/// which the host polls the devices and has the backend draw and present. An optional screenshot,
-/// taken before the frame is shown, ends the run.
+/// which the host polls the devices (or a replay) and has the backend draw and present. An optional
+/// screenshot, taken before the frame is shown, ends the run.
 /// </summary>
 internal static class WindowedLoop
 {
-    public static int Run(GameHost host, LaunchOptions options)
+    public static int Run(GameHost host, FrameDriver driver, LaunchOptions options)
     {
         var window = DesktopWindow.Open(options, out string problem);
         if (window is null)
@@ -29,18 +29,18 @@ internal static class WindowedLoop
             if (!backend.Scene.IsReady) host.Log.Error("The lit shader did not compile; the 3D scene is not drawn.");
             host.Ui.Backend = backend;
             host.Ui.TextMeasurer = backend.Measurer;
-            host.InputSource = new RaylibInput();
+            driver.UseDevices(new RaylibInput());
             var audio = RaylibAudio.Open(host.Log);
             host.Audio.Output = audio;
             try
             {
-                return Loop(host, window, backend, audio, options);
+                return Loop(host, driver, window, backend, audio, options);
             }
             finally
             {
                 // GPU and sound resources go while the window and the device still exist.
                 host.Ui.Backend = null;
-                host.InputSource = null;
+                driver.UseDevices(null);
                 host.Audio.Output = null;
                 audio?.Dispose();
                 backend.Dispose();
@@ -48,7 +48,7 @@ internal static class WindowedLoop
         }
     }
 
-    private static int Loop(GameHost host, DesktopWindow window, RaylibDrawBackend backend, RaylibAudio? audio, LaunchOptions options)
+    private static int Loop(GameHost host, FrameDriver driver, DesktopWindow window, RaylibDrawBackend backend, RaylibAudio? audio, LaunchOptions options)
     {
         int exitCode = 0;
         if (options.ScreenshotPath is { } path)
@@ -73,8 +73,10 @@ internal static class WindowedLoop
             double now = clock.Elapsed.TotalSeconds;
             double delta = now - last;
             last = now;
-            window.Update(host);
-            host.Step(delta);
+            // A replay brings its own window size and pause; the real window follows it.
+            if (driver.NextReplayFrame is { } frame) window.Follow(frame.ScreenWidth, frame.ScreenHeight);
+            window.Update(host, followFocus: !driver.IsReplaying);
+            driver.Step(delta);
             audio?.Pump();
         }
         return exitCode;
