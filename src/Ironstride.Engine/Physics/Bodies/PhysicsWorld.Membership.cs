@@ -37,8 +37,9 @@ public sealed partial class PhysicsWorld
         }
         _colliderScratch.Clear();
         _moving.Remove(body);
-        RemoveBody(body);
+        // Read the last velocity before the world frees the body's data.
         rb.Released();
+        RemoveBody(body);
     }
 
     internal void Enable(Collider c)
