@@ -1,5 +1,9 @@
 using System.Numerics;
 using Ironstride.Engine.Core;
+using Ironstride.Engine.Packages.CameraRig;
+using Ironstride.Engine.Packages.Traffic;
+using Ironstride.Engine.Packages.Vehicles;
+using Ironstride.Engine.Physics;
 using Ironstride.Engine.Rendering;
 using Ironstride.Engine.UI;
 using Ironstride.Game.Art;
@@ -7,9 +11,10 @@ using Ironstride.Game.Art;
 namespace Ironstride.Game.Scenes;
 
 /// <summary>
-/// A street of the city at midday: the robot standing in the road among traffic, a burning wreck,
-/// explosions down the street now and then. Not part of the game's build order; the desktop
-/// program adds it to look at the art and the renderer.
+/// A street of the city at midday: the player's car in the road under the move stick and the arrow keys,
+/// traffic driving the city's lanes round it, the robot on the pavement, a burning wreck, explosions down
+/// the street now and then. Not part of the game's build order; the desktop program adds it to look at
+/// the art, the renderer and the driving.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -35,59 +40,131 @@ public static class ShowcaseScene
         light.Intensity = 0.95f;
 
         var world = scene.CreateObject("World");
-        CityBuilder.Build(kit, world, new CitySettings { BlocksX = 2, BlocksZ = 4, MinBuildingHeight = 16f, MaxBuildingHeight = 60f });
+        var city = new CitySettings { BlocksX = 2, BlocksZ = 4, MinBuildingHeight = 16f, MaxBuildingHeight = 60f };
+        var layout = CityBuilder.Build(kit, world, city);
+        AddColliders(world, layout, city);
 
         var robot = RobotModel.Build(kit, CharacterColors.For(0), "Robot");
         scene.Add(robot);
-        robot.Transform.Position = new Vector3(-1.5f, 0f, -86f);
-        robot.Transform.EulerAngles = new Vector3(0f, 12f, 0f);
+        robot.Transform.Position = new Vector3(9.8f, CityBuilder.PavementHeight, -76.5f);
+        robot.Transform.EulerAngles = new Vector3(0f, 215f, 0f);
         robot.AddComponent<ShowcasePose>();
 
-        PlaceCars(scene, kit);
+        var player = BuildPlayerCar(kit);
+        scene.Add(player);
+        var traffic = scene.CreateObject("Traffic").AddComponent<TrafficSystem>();
+        traffic.Target = player.Transform;
+        traffic.MaxCars = 26;
+        traffic.SpawnMinDistance = 50f;
+        traffic.SpawnMaxDistance = 150f;
+        traffic.DespawnDistance = 175f;
+        AddLanes(traffic.Graph, layout);
+        var wreck = new Template("CarWreck", () => BuildWreck(kit));
+        foreach (var style in Enum.GetValues<CarStyle>())
+            traffic.CarTemplates.Add(new Template($"Traffic{style}", () => BuildTrafficCar(kit, style, wreck)));
+
         var blasts = PlaceEffects(scene);
         BuildHud(scene, blasts);
 
         var cam = scene.CreateObject("Main Camera");
         cam.Tag = Camera.MainCameraTag;
-        cam.Transform.Position = new Vector3(6f, 5.2f, -100.5f);
-        cam.Transform.LookAt(new Vector3(-2f, 6.8f, -76f));
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.FarClip = 600f;
+        var follow = cam.AddComponent<SmoothFollow>();
+        follow.target = player.Transform.Find("CameraTarget");
+        follow.distance = 9f;
+        follow.height = 2.6f;
+        // Start where the chase settles, so the first frames show the street, not the camera swinging in.
+        var aim = player.Transform.Position + new Vector3(0f, 1.6f, 0f);
+        cam.Transform.Position = aim - player.Transform.Forward * follow.distance + Vector3.UnitY * follow.height;
+        cam.Transform.LookAt(aim);
     }
 
-    private static void PlaceCars(Scene scene, ArtKit kit)
+    /// <summary>The road to drive on and the buildings to stop at; the pavements stay open so the traffic never scrapes a wall.</summary>
+    private static void AddColliders(SceneObject world, CityLayout layout, CitySettings city)
     {
-        // Parked along both kerbs, then traffic in the lanes.
-        float[] parked = { -118f, -100f, -70f, -52f, -30f };
-        for (int i = 0; i < parked.Length; i++)
+        var ground = new SceneObject("GroundCollider", world.Transform) { Layer = Layers.Ground };
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(layout.Area.Extents.X * 2f + 400f, 1f, layout.Area.Extents.Z * 2f + 400f);
+        float inner = city.BlockSize - 2f * city.PavementWidth;
+        foreach (var block in layout.Blocks)
         {
-            float side = i % 2 == 0 ? 1f : -1f;
-            var car = CarModel.BuildRandom(kit, $"ParkedCar{i}");
-            scene.Add(car);
-            car.Transform.Position = new Vector3(side * 5.6f, 0f, parked[i]);
-            car.Transform.EulerAngles = new Vector3(0f, side > 0 ? 0f : 180f, 0f);
+            var walls = new SceneObject("BlockCollider", world.Transform) { Layer = Layers.Building };
+            walls.Transform.Position = block.Center + new Vector3(0f, 30f, 0f);
+            walls.AddComponent<BoxCollider>().Size = new Vector3(inner, 60f, inner);
         }
-        var lanes = new[] { (x: 1.8f, z: -60f, dir: 1f), (x: 5.2f, z: -20f, dir: 1f), (x: -1.8f, z: -40f, dir: -1f), (x: -5.2f, z: -125f, dir: -1f), (x: 1.8f, z: -150f, dir: 1f) };
-        for (int i = 0; i < lanes.Length; i++)
+    }
+
+    /// <summary>Two lanes each way along every road, junctions at the crossings.</summary>
+    private static void AddLanes(LaneGraph graph, CityLayout layout)
+    {
+        foreach (var road in layout.Roads)
         {
-            var car = CarModel.BuildRandom(kit, $"Traffic{i}");
-            scene.Add(car);
-            car.Transform.Position = new Vector3(lanes[i].x, 0f, lanes[i].z);
-            car.Transform.EulerAngles = new Vector3(0f, lanes[i].dir > 0 ? 0f : 180f, 0f);
-            var drive = car.AddComponent<ShowcaseCruise>();
-            drive.Speed = 6f + i;
+            var along = Vector3.Normalize(road.End - road.Start);
+            float half = road.Width * 0.5f;
+            var a = graph.AddJunction(road.Start - along * half, half);
+            var b = graph.AddJunction(road.End + along * half, half);
+            graph.AddRoad(a, b, road.Lanes / 2, road.Width / road.Lanes, speedLimit: 11f);
         }
-        var wreck = CarModel.Build(kit, CarStyle.Sedan, Color.FromHex("#2A2624"), "Wreck");
-        scene.Add(wreck);
-        wreck.Transform.Position = new Vector3(-4.2f, 0.2f, -62f);
-        wreck.Transform.EulerAngles = new Vector3(4f, 215f, 12f);
+    }
+
+    /// <summary>The player's sports car in the kerb lane, with a point above its roof for the chase camera.</summary>
+    private static SceneObject BuildPlayerCar(ArtKit kit)
+    {
+        var car = CarModel.Build(kit, CarStyle.Sports, CarModel.Paints[0], "PlayerCar");
+        car.Tag = "Player";
+        car.Layer = Layers.Player;
+        car.Transform.Position = new Vector3(5.25f, 0f, -96f);
+        var box = car.AddComponent<BoxCollider>();
+        box.Size = new Vector3(CarModel.Width, 0.8f, 4.3f);
+        box.Center = new Vector3(0f, 0.75f, 0f);
+        car.AddComponent<RigidBody>().Mass = 1400f;
+        var drive = car.AddComponent<DrivableCar>();
+        for (int i = 0; i < CarModel.WheelNames.Length; i++)
+        {
+            var wheel = car.Transform.Find(CarModel.WheelNames[i])!;
+            drive.Wheels.Add(new CarWheel(wheel.LocalPosition, CarModel.WheelRadius, steers: i < 2, driven: i >= 2, wheel));
+        }
+        car.AddComponent<CarController>();
+        ArtKit.Pivot(car, "CameraTarget", new Vector3(0f, 1.6f, 0f));
+        return car;
+    }
+
+    /// <summary>A city car of about 100 t, so that a robot's kick shoves it down the street rather than out of the city.</summary>
+    private static SceneObject BuildTrafficCar(ArtKit kit, CarStyle style, Template wreck)
+    {
+        var car = CarModel.Build(kit, style, CarModel.Paints[kit.Random.Next(CarModel.Paints.Count)], $"Traffic{style}");
+        var traffic = TrafficCar.Equip(car, new Vector3(CarModel.Width, 1.45f, CarModel.Length), 100_000f, wreck);
+        var wheels = car.AddComponent<WheelsFromMotion>();
+        foreach (var name in CarModel.WheelNames) wheels.Wheels.Add(car.Transform.Find(name)!);
+        wheels.Radius = CarModel.WheelRadius;
+        traffic.Length = CarModel.Length;
+        return car;
+    }
+
+    /// <summary>The burnt-out car a robot's hand carries off in place of a traffic car.</summary>
+    private static SceneObject BuildWreck(ArtKit kit)
+    {
+        var wreck = CarModel.Build(kit, CarStyle.Sedan, Color.FromHex("#2A2624"), "CarWreck");
+        wreck.Layer = Layers.Car;
+        var box = wreck.AddComponent<BoxCollider>();
+        box.Size = new Vector3(CarModel.Width, 1.4f, CarModel.Length);
+        box.Center = new Vector3(0f, 0.75f, 0f);
+        var body = wreck.AddComponent<RigidBody>();
+        body.Mass = 2500f;
+        body.IsKinematic = true;
+        return wreck;
     }
 
     private static ShowcaseBlasts PlaceEffects(Scene scene)
     {
+        var wreck = CarModel.Build(new ArtKit(11), CarStyle.Sedan, Color.FromHex("#2A2624"), "Wreck");
+        scene.Add(wreck);
+        wreck.Transform.Position = new Vector3(-10f, 0.35f, -50f);
+        wreck.Transform.EulerAngles = new Vector3(4f, 205f, 12f);
         var smoke = scene.CreateObject("SmokePlume");
-        smoke.Transform.Position = new Vector3(-4.2f, 1.4f, -62f);
+        smoke.Transform.Position = new Vector3(-10f, 1.6f, -50f);
         smoke.Transform.Forward = Vector3.UnitY;
         var plume = ParticlePresets.Smoke(smoke.AddComponent<ParticleSystem>(), rate: 22f);
         plume.StartColor = Color.FromHex("#3A3C40E0");
@@ -96,7 +173,7 @@ public static class ShowcaseScene
         // Start with the plume already standing, as if the wreck had burned for a while.
         plume.Prewarm(5f);
         var fire = scene.CreateObject("WreckFire");
-        fire.Transform.Position = new Vector3(-4.2f, 1.1f, -62f);
+        fire.Transform.Position = new Vector3(-10f, 1.3f, -50f);
         fire.Transform.Forward = Vector3.UnitY;
         var flames = ParticlePresets.Explosion(fire.AddComponent<ParticleSystem>());
         flames.Rate = 30f;
@@ -171,31 +248,6 @@ public sealed class ShowcaseBlasts : Behaviour
         var systems = SceneObject.GetComponentsInChildren<ParticleSystem>();
         int[] counts = { 110, 36, 14 };
         for (int i = 0; i < systems.Count; i++) systems[i].Emit(counts[Math.Min(i, counts.Length - 1)]);
-    }
-}
-
-/// <summary>Drives a showcase car down its lane and brings it back round, wheels turning.</summary>
-public sealed class ShowcaseCruise : Behaviour
-{
-    private readonly List<Transform> _wheels = new();
-
-    public float Speed { get; set; } = 8f;
-
-    protected override void OnStart()
-    {
-        foreach (var name in CarModel.WheelNames)
-            if (Transform.Find(name) is { } w) _wheels.Add(w);
-    }
-
-    protected override void OnFrame()
-    {
-        float step = Speed * Time.FrameTime;
-        Transform.Position += Transform.Forward * step;
-        var p = Transform.Position;
-        if (p.Z > 140f) Transform.Position = p with { Z = -160f };
-        else if (p.Z < -160f) Transform.Position = p with { Z = 140f };
-        float spin = step / CarModel.WheelRadius * MathUtil.Rad2Deg;
-        foreach (var w in _wheels) w.Rotate(new Vector3(spin, 0f, 0f));
     }
 }
 
