@@ -9,6 +9,7 @@ internal static class Program
         ["nav"] = NavBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
+        ["traffic"] = TrafficBench.Run,
     };
 
     private static int Main(string[] args)

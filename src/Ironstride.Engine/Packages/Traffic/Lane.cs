@@ -19,6 +19,8 @@ public sealed class Lane
         _points = points;
         _distances = new float[points.Length];
         for (int i = 1; i < points.Length; i++) _distances[i] = _distances[i - 1] + Vector3.Distance(points[i - 1], points[i]);
+        // Room for as many cars as fit bumper to bumper, so the list never grows while traffic runs.
+        CarList = new List<TrafficCar>((int)(Length / 5f) + 2);
         SpeedLimit = speedLimit;
         From = from;
         To = to;
@@ -48,7 +50,7 @@ public sealed class Lane
     /// <summary>The cars on this lane, front first.</summary>
     public IReadOnlyList<TrafficCar> Cars => CarList;
 
-    internal List<TrafficCar> CarList { get; } = new();
+    internal List<TrafficCar> CarList { get; }
 
     /// <summary>A car that left this lane for a turn and is still crossing: the car behind keeps its distance from it.</summary>
     internal TrafficCar? Exiting { get; set; }

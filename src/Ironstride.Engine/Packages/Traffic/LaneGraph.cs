@@ -81,6 +81,9 @@ public sealed class LaneGraph
         _all.AddRange(_lanes);
         foreach (var lane in _lanes) lane.ClearTurns();
         foreach (var junction in _junctions)
+        {
+            // Only the front car of each lane in can be waiting.
+            junction.QueueList.Capacity = Math.Max(junction.QueueList.Capacity, junction.Incoming.Count);
             foreach (var into in junction.Incoming)
             {
                 bool onwards = false;
@@ -91,6 +94,7 @@ public sealed class LaneGraph
                 foreach (var out_ in junction.Outgoing)
                     if (!(onwards && IsReverse(into, out_))) AddTurn(junction, into, out_);
             }
+        }
     }
 
     private void AddTurn(Junction junction, Lane into, Lane out_)
