@@ -5,33 +5,50 @@ namespace Ironstride.Desktop.Tests;
 
 public class RecordingProgramTests
 {
-    /// <summary>The run's log lines, without the lines that say whether it was recorded or replayed.</summary>
-    private static List<string> GameLog(string dataDir) =>
-        File.ReadAllLines(Directory.GetFiles(Path.Combine(dataDir, "logs"), "run-*.log").Single())
-            .Where(l => !l.Contains("Recording input to", StringComparison.Ordinal)
-                && !l.Contains("Replaying ", StringComparison.Ordinal)
-                && !l.Contains("The replay ended", StringComparison.Ordinal))
-            .ToList();
+    private static string LogOf(string dataDir) => File.ReadAllText(Directory.GetFiles(Path.Combine(dataDir, "logs"), "run-*.log").Single());
+
+    /// <summary>
+    /// Replays a recording headless and checks that it ran the recording's length in its scene with its seed.
+    /// (Whole game logs are compared in the engine's tests: the SDK stand-ins answer from worker threads
+    /// after wall-clock delays, which a replay cannot bring back at the same frames.)
+    /// </summary>
+    private static void ReplaysAsRecorded(string file, string dataDir)
+    {
+        var recording = InputRecording.Load(file);
+        Assert.True(recording.HasEndMark);
+        Assert.Equal("Showcase", recording.Scene);
+        var (code, output) = DesktopProcess.Run(new[] { "--headless", "--replay", file, "--data-dir", dataDir }, virtualDisplay: false);
+        Assert.True(code == 0, output);
+        string log = LogOf(dataDir);
+        Assert.Contains($"Replaying {file}: {recording.Frames.Count} frames, seed {recording.Seed}.", log);
+        Assert.Contains($"Headless run ended after {recording.Frames.Count} frames in scene 'Showcase'.", log);
+    }
 
     [Fact]
-    public void A_headless_run_replayed_from_its_recording_runs_as_long_with_the_same_seed_and_logs_the_same()
+    public void A_headless_run_is_replayed_from_its_recording_with_its_scene_seed_and_length()
     {
         string folder = DesktopProcess.NewFolder();
-        string file = Path.Combine(folder, "boot.input");
-        string recorded = Path.Combine(folder, "recorded"), replayed = Path.Combine(folder, "replayed");
-        var (code, output) = DesktopProcess.Run(new[] { "--headless", "--frames", "400", "--record", file, "--data-dir", recorded }, virtualDisplay: false);
+        string file = Path.Combine(folder, "showcase.input");
+        var (code, output) = DesktopProcess.Run(new[] { "--headless", "--scene", "Showcase", "--frames", "200", "--record", file, "--data-dir", Path.Combine(folder, "recorded") }, virtualDisplay: false);
+        Assert.True(code == 0, output);
+        Assert.Equal(200, InputRecording.Load(file).Frames.Count);
+        Assert.NotNull(InputRecording.Load(file).Seed);
+        ReplaysAsRecorded(file, Path.Combine(folder, "replayed"));
+    }
+
+    [WindowedFact]
+    public void A_windowed_run_records_its_window_and_replays_without_one()
+    {
+        string folder = DesktopProcess.NewFolder();
+        string file = Path.Combine(folder, "window.input");
+        var (code, output) = DesktopProcess.Run(new[] { "--scene", "Showcase", "--record", file, "--screenshot", Path.Combine(folder, "shot.png"), "--after", "0.5",
+            "--data-dir", Path.Combine(folder, "recorded") }, virtualDisplay: true);
         Assert.True(code == 0, output);
         var recording = InputRecording.Load(file);
-        Assert.Equal(400, recording.Frames.Count);
-        Assert.True(recording.HasEndMark);
-        Assert.NotNull(recording.Seed);
-
-        (code, output) = DesktopProcess.Run(new[] { "--headless", "--replay", file, "--data-dir", replayed }, virtualDisplay: false);
-        Assert.True(code == 0, output);
-        var log = GameLog(replayed);
-        Assert.Equal(GameLog(recorded), log);
-        Assert.Contains(log, l => l.Contains("Headless run ended after 400 frames in scene 'MainMenu'", StringComparison.Ordinal));
-        Assert.Contains($"seed {recording.Seed}", File.ReadAllText(Directory.GetFiles(Path.Combine(replayed, "logs")).Single()));
+        Assert.Equal((1280, 720), (recording.Frames[0].ScreenWidth, recording.Frames[0].ScreenHeight));
+        // The picture is taken half a second into the run, the first frames being slow ones.
+        Assert.True(recording.Frames.Sum(f => f.Delta) >= 0.5, $"{recording.Frames.Count} frames");
+        ReplaysAsRecorded(file, Path.Combine(folder, "replayed"));
     }
 
     [Theory]
