@@ -7,7 +7,8 @@ namespace Ironstride.Engine.Packages.Traffic;
 /// crossings, then roads between them (or single lanes as polylines). Turns through each junction join lanes
 /// as drivers would: right from the kerb lane into the kerb lane, left from the inside lane into the inside
 /// lane, straight on in the same lane; a lane those rules leave stranded may take any way on. Nobody turns
-/// straight back the way they came while there is another way. Cars keep to the right.
+/// straight back the way they came while there is another way. Cars keep to the right. A car that reaches the
+/// end of a lane with no way on leaves the traffic there, so lanes out of the city should end out of sight.
 /// </summary>
 public sealed class LaneGraph
 {

@@ -23,6 +23,9 @@ public enum TrafficCarState
 /// exactly, without gravity, floating a hand's width above the road; anything that changes that motion (a
 /// kick, a blast, a ram) sets it free: it leaves the lanes and falls and tumbles as an ordinary body. Its
 /// wreck template <see cref="DeadIts"/> is what a robot's hand carries off in its place.
+/// A driving car is not made kinematic: a kinematic body ignores forces, and a kick pushes in the same
+/// contact callback that would tell the car it was touched, so the push would be lost. Triggers see it all
+/// the same.
 /// </summary>
 public sealed class TrafficCar : Behaviour
 {

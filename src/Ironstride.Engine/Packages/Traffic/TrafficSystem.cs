@@ -42,6 +42,7 @@ public sealed class TrafficSystem : Behaviour
 
     /// <summary>Room a new car is given on its lane, in metres: the length of the longest template's car.</summary>
     public float LongestCar { get; set; } = 5f;
+
     public float SpawnMinDistance { get; set; } = 70f;
     public float SpawnMaxDistance { get; set; } = 140f;
     public float DespawnDistance { get; set; } = 170f;
@@ -126,7 +127,7 @@ public sealed class TrafficSystem : Behaviour
     /// <summary>Takes a car out of the traffic: it keeps its motion and falls under gravity from now on.</summary>
     public void SetFree(TrafficCar car)
     {
-        if (!car.IsDriving) return;
+        if (!car.IsDriving || car.System != this) return;
         LeaveLane(car);
         _driving.Remove(car);
         _free.Add(car);

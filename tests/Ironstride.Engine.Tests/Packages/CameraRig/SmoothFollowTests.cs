@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Packages.CameraRig;
+using Ironstride.Engine.Physics;
 using Ironstride.Engine.Rendering;
 using Ironstride.Engine.Testing;
 
@@ -65,6 +66,27 @@ public class SmoothFollowTests
         Assert.InRange(yaw, 95f, 160f);
         host.StepSeconds(6);
         AssertSettled(follow, 7f, 4f);
+    }
+
+    [Fact]
+    public void It_follows_a_body_where_it_is_drawn_so_it_moves_evenly_at_sixty_frames_and_fifty_steps()
+    {
+        using var host = Stage(out var follow);
+        var car = follow.target!.SceneObject;
+        car.AddComponent<BoxCollider>();
+        var body = car.AddComponent<RigidBody>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(10f, 0f, 0f);
+        host.StepSeconds(6);
+        var moves = new List<float>();
+        for (int i = 0; i < 30; i++)
+        {
+            float x = follow.Transform.Position.X;
+            host.Step();
+            moves.Add(follow.Transform.Position.X - x);
+        }
+        // The body moves in steps of 0.2 m, 50 a second; drawn, that is 1/6 m every frame.
+        Assert.All(moves, m => Assert.InRange(m, 10f / 60f - 0.01f, 10f / 60f + 0.01f));
     }
 
     [Fact]
