@@ -20,7 +20,7 @@ public static class GameBuild
         new SceneDefinition(MainMenu, PendingScene.Build),
         new SceneDefinition(CharacterSelection, PendingScene.Build),
         new SceneDefinition(LevelSelection, PendingScene.Build),
-        new SceneDefinition(Level, PendingScene.Build),
+        new SceneDefinition(Level, Ironstride.Game.Scenes.Level.LevelScene.Build),
         new SceneDefinition(GunShop, PendingScene.Build),
     };
 

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Ironstride.Engine.Audio;
+using Ironstride.Engine.Core;
+using Ironstride.Engine.Packages.Weapons;
+using Ironstride.Engine.Rendering;
+using Ironstride.Game.Art;
+using Ironstride.Game.Scenes.Level.StandIns;
+using Ironstride.Game.Scenes.Level.Ui;
+using Ironstride.Game.Session;
+
+namespace Ironstride.Game.Scenes.Level;
+
+/// <summary>
+/// Build index 5, "PrewScene 1": the one level scene every level of every mode plays in. It holds the
+/// light, sky and fog, the city (<see cref="LevelCity"/>), the spawn point, the player and cameras
+/// (<see cref="LevelPlayer"/>), the HUD (<see cref="LevelHud"/>) and the dialogs
+/// (<see cref="LevelDialogs"/>), and the session objects "GameManager" (<see cref="GameManager"/>),
+/// "GameDialogs" (<see cref="GameDialogs_Kel"/> with the ten <see cref="LevelLayouts"/>) and
+/// "TimeController", all wired here.
+/// </summary>
+public static class LevelScene
+{
+    /// <summary>The clock's limits: ten minutes for levels 0 to 9, 200 s after the last level.</summary>
+    private static readonly int[] TimeLimits = { 600, 600, 600, 600, 600, 600, 600, 600, 600, 600, 200, 200, 20 };
+
+    public static void Build(Scene scene)
+    {
+        var host = scene.Host;
+        var sounds = host.Audio.Sounds;
+        var kit = new ArtKit(seed: 5);
+        Lighting(scene);
+        LevelCity.Build(scene, kit);
+
+        // The pool the death effects and, later, the weapons share.
+        scene.CreateObject("ObjectPool").AddComponent<ObjectPool>();
+        var blast = Explosions.Template(sounds.Explosion);
+        var bigBlast = Explosions.Template(sounds.Explosion, 1.8f);
+
+        var managerObject = scene.CreateObject("GameManager");
+        var manager = managerObject.AddComponent<GameManager>();
+        var dialogsObject = scene.CreateObject("GameDialogs");
+        dialogsObject.AddComponent<AudioSource>();
+        var dialogs = dialogsObject.AddComponent<GameDialogs_Kel>();
+        var clock = scene.CreateObject("TimeController").AddComponent<TimeController>();
+
+        var player = LevelPlayer.Build(scene, kit, bigBlast);
+        var hud = LevelHud.Build(scene, player.Health, manager.OnTapPause);
+        var panels = LevelDialogs.Build(scene, manager, hud.ObjectiveCard, sounds.Click);
+        // The flying vehicle's place: inactive until the flight mode swaps it in.
+        var helicopter = scene.CreateObject("helicopter");
+        helicopter.SetActive(false);
+
+        manager.PlayButton = panels.PlayButton;
+        manager.CAdd = panels.CommercialPanel;
+        manager.cam = player.IntroCamera;
+        manager.obj1 = player.Player;
+        manager.obj2 = hud.Hud;
+        manager.Loadingpannels = panels.LoadingPanel;
+        manager.ContinueBtn = panels.ContinueButton;
+
+        dialogs.successPanel = panels.SuccessPanel;
+        dialogs.failedPanel = panels.FailedPanel;
+        dialogs.pausedPanel = panels.PausedPanel;
+        dialogs.commercialpanel = panels.CommercialPanel;
+        dialogs.GameControls = hud.GameControls;
+        dialogs.mobileControls = hud.MobileControls;
+        dialogs.PauseBtn = hud.PauseButton;
+        dialogs.DriveCanvas = hud.DriveCanvas;
+        dialogs.flybtn = hud.FlyButton;
+        dialogs.flyui = hud.FlyUi;
+        dialogs.flyui1 = hud.FlyUi1;
+        dialogs.helicopter = helicopter;
+        dialogs.lvlComplete = sounds.Success;
+        dialogs.lvlFail = sounds.Failure;
+        dialogs.buttonSound = sounds.Click;
+        dialogs.statementtext = hud.Objective;
+        dialogs.enemy = hud.EnemyCounter;
+        dialogs.GameEarning = hud.Coins;
+        dialogs.totalenemy = LevelLayouts.EnemyTotals();
+        dialogs.Mylevel = LevelLayouts.Templates(LevelCity.Grid, blast);
+        dialogs.spawnpointlevel = player.SpawnPoint.Transform;
+
+        clock.timeTM = hud.Clock;
+        clock.timeToCompleteLevels = (int[])TimeLimits.Clone();
+
+        var keys = managerObject.AddComponent<LevelKeys>();
+        keys.PauseButton = hud.PauseButton;
+        keys.PausedPanel = panels.PausedPanel;
+        keys.Pause = manager.OnTapPause;
+        keys.Resume = manager.OnTapResume;
+        AddDeveloperKeys(managerObject, player.Player);
+    }
+
+    private static void Lighting(Scene scene)
+    {
+        var settings = scene.Host.Rendering.Settings;
+        settings.Skybox = SkyMaterial.Day();
+        settings.AmbientColor = Color.FromHex("#5F6B7A");
+        settings.SkyLightColor = Color.FromHex("#34465E");
+        settings.FogEnabled = true;
+        settings.FogColor = Color.FromHex("#B4CDE4");
+        settings.FogStart = 90f;
+        settings.FogEnd = 520f;
+
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Color = Color.FromHex("#FFF1DA");
+        light.Intensity = 0.95f;
+    }
+
+    [System.Diagnostics.Conditional("DEBUG")]
+    private static void AddDeveloperKeys(SceneObject owner, SceneObject player) => owner.AddComponent<DeveloperKillKey>().Player = player;
+}

@@ -1,0 +1,20 @@
+using Ironstride.Engine.Core;
+using Ironstride.Engine.Input;
+
+namespace Ironstride.Game.Scenes.Level.Ui;
+
+/// <summary>Esc acts as the pause button while it shows, and as the resume button while the pause panel shows.</summary>
+public sealed class LevelKeys : Behaviour
+{
+    public SceneObject? PauseButton { get; set; }
+    public SceneObject? PausedPanel { get; set; }
+    public Action? Pause { get; set; }
+    public Action? Resume { get; set; }
+
+    protected override void OnFrame()
+    {
+        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (PausedPanel is { ActiveInHierarchy: true }) Resume?.Invoke();
+        else if (PauseButton is { ActiveInHierarchy: true }) Pause?.Invoke();
+    }
+}

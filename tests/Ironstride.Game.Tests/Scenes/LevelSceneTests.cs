@@ -1,0 +1,152 @@
+using System.Numerics;
+using Ironstride.Engine.Audio;
+using Ironstride.Engine.Core;
+using Ironstride.Engine.Input;
+using Ironstride.Engine.Packages.Ads.Points;
+using Ironstride.Engine.Physics;
+using Ironstride.Engine.Rendering;
+using Ironstride.Game.Scenes.Level;
+using Ironstride.Game.Scenes.Level.StandIns;
+using Ironstride.Game.Session;
+using Ironstride.Game.Tests.Session;
+
+namespace Ironstride.Game.Tests.Scenes;
+
+public class LevelSceneTests
+{
+    [Fact]
+    public void The_level_scene_holds_the_session_its_screens_and_a_player_to_lose()
+    {
+        using var run = LevelRun.Load();
+        var host = run.Host;
+        Assert.Equal(5, host.ActiveScene.BuildIndex);
+        Assert.NotNull(run.Manager);
+        Assert.NotNull(host.FindComponent<TimeController>());
+        foreach (var name in new[] { "SuccessPanel", "FailedPanel", "PausedPanel", "CommercialPanel", "RatePanel", "LoadingPanel", "PlayButton", "PauseButton", "EnemyCounter", "Clock", "Coins", "PlayerHealth", "spawnpointlevel", "Sun" })
+            Assert.True(host.Find(name) is not null, name);
+
+        var camera = host.Host.Scenes.FindWithTag(Camera.MainCameraTag)!;
+        Assert.NotNull(camera.GetComponent<AudioSource>());
+        var player = host.Host.Scenes.FindWithTag(LevelPlayer.PlayerTag)!;
+        Assert.NotNull(player.GetComponent<DamageManager2>());
+        Assert.Equal(Vector3.Zero, player.Transform.Position - host.Find("spawnpointlevel")!.Transform.Position);
+
+        // Each result and pause panel asks for its ads; the loading panel shows a banner.
+        foreach (var panel in new[] { "SuccessPanel", "FailedPanel", "PausedPanel" })
+            Assert.NotNull(host.Find(panel)!.GetComponent<DialogPanelAdPoint>());
+        Assert.NotNull(host.Find("LoadingPanel")!.GetComponent<LoadingScreenAdPoint>());
+    }
+
+    [Fact]
+    public void The_city_is_about_400_m_square_with_solid_buildings_and_a_navigation_grid()
+    {
+        using var run = LevelRun.Load();
+        var host = run.Host.Host;
+        var hit = host.Physics.Raycast(new Vector3(3f, 50f, 3f), -Vector3.UnitY, out var ground, 100f, Layers.MaskOf(Layers.Ground));
+        Assert.True(hit);
+        Assert.Equal(0f, ground.Point.Y, 2);
+        int buildings = run.Host.FindComponents<BoxCollider>().Count(b => b.SceneObject.Layer == Layers.Building);
+        Assert.InRange(buildings, 100, 400);
+        var grid = host.Navigation.Grid!;
+        Assert.InRange(grid.Width * grid.CellSize, 400f, 420f);
+        Assert.True(grid.IsWalkable(Vector3.Zero, 2f));
+        // A ray along a street at head height reaches the far side; one across the blocks stops at a facade.
+        Assert.False(host.Physics.Raycast(new Vector3(0f, 10f, 10f), Vector3.UnitZ, out _, 180f, Layers.MaskOf(Layers.Building)));
+        Assert.True(host.Physics.Raycast(new Vector3(0f, 10f, 33f), Vector3.UnitX, out _, 66f, Layers.MaskOf(Layers.Building)));
+    }
+
+    [Fact]
+    public void Nothing_built_stands_on_the_junction_the_player_starts_on()
+    {
+        using var run = LevelRun.Load();
+        var junction = new Bounds(new Vector3(0f, 12f, 0f), new Vector3(5f, 9f, 5f));
+        var inTheWay = run.Host.Host.Rendering.StaticRenderers.Where(r => Overlaps(r.WorldBounds, junction)).Select(r => r.SceneObject.Name).ToList();
+        Assert.Empty(inTheWay);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void Every_layout_holds_the_enemies_its_counter_shows_on_open_street(int level)
+    {
+        using var run = LevelRun.Load(mode: 0, counter: level);
+        var enemies = run.Enemies();
+        Assert.Equal(run.Dialogs.totalenemy[level], enemies.Count);
+        Assert.True(enemies.Count >= LevelObjectives.KillsToWin(LevelObjectives.Count - 1));
+        var grid = run.Host.Host.Navigation.Grid!;
+        foreach (var e in enemies)
+        {
+            Assert.Equal(Layers.Enemy, e.SceneObject.Layer);
+            Assert.NotNull(e.GetComponent<Collider>());
+            Assert.NotNull(e.Effect);
+            Assert.True(grid.IsWalkable(e.Transform.Position with { Y = 0f }, 1f), $"{e.Name} stands in a building at {e.Transform.Position}");
+        }
+    }
+
+    [Fact]
+    public void Later_levels_hold_more_enemies_tougher_and_farther_out()
+    {
+        var grid = LevelCity.Grid;
+        for (int level = 0; level < LevelLayouts.LevelCount; level++)
+        {
+            var spots = LevelLayouts.Spots(level, grid);
+            var (near, far) = LevelLayouts.Spread(level);
+            Assert.All(spots, s => Assert.InRange(Distance(s), near, far + grid.RoadWidth));
+            if (level == 0) continue;
+            var before = LevelLayouts.Spots(level - 1, grid);
+            Assert.True(spots.Count > before.Count);
+            Assert.True(spots.Max(s => s.Hp) > before.Max(s => s.Hp));
+            Assert.True(LevelLayouts.Spread(level).Far > LevelLayouts.Spread(level - 1).Far);
+        }
+        Assert.True(LevelLayouts.Spots(9, grid).Average(Distance) > 1.5 * LevelLayouts.Spots(0, grid).Average(Distance));
+    }
+
+    [Fact]
+    public void Escape_pauses_and_resumes_while_playing()
+    {
+        using var run = LevelRun.Load().Play();
+        run.Host.Input.PressKey(Key.Escape);
+        run.Host.Step();
+        Assert.True(run.IsActive("PausedPanel"));
+        run.Host.Step(2);
+        run.Host.Input.PressKey(Key.Escape);
+        run.Host.Step();
+        Assert.False(run.IsActive("PausedPanel"));
+        Assert.Equal(1f, run.Host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_objective_types_out_once_play_starts()
+    {
+        using var run = LevelRun.Load();
+        string objective = LevelObjectives.For(0);
+        run.Play();
+        run.Host.StepSeconds(1);
+        string typed = run.Text("Objective");
+        Assert.True(typed.Length is > 0 and < 20, typed);
+        Assert.StartsWith(typed, objective, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_armour_bar_follows_the_players_health()
+    {
+        using var run = LevelRun.Load().Play();
+        run.Host.Find("Player")!.GetComponent<DamageManager2>()!.ApplyDamage(LevelPlayer.PlayerHp / 4);
+        run.Host.Step();
+        var fill = run.Host.Find("PlayerHealth")!.Transform.Find("Fill")!.SceneObject.GetComponent<Engine.UI.Image>()!;
+        Assert.Equal(0.75f, fill.FillAmount, 3);
+    }
+
+    private static bool Overlaps(Bounds a, Bounds b) =>
+        a.Min.X < b.Max.X && a.Max.X > b.Min.X && a.Min.Y < b.Max.Y && a.Max.Y > b.Min.Y && a.Min.Z < b.Max.Z && a.Max.Z > b.Min.Z;
+
+    private static float Distance(EnemySpot s) => new Vector2(s.Position.X, s.Position.Z).Length();
+}
