@@ -6,6 +6,7 @@ internal static class Program
     private static readonly Dictionary<string, Func<string[], int>> Verbs = new()
     {
         ["core"] = CoreLoopBench.Run,
+        ["enemies"] = EnemyBench.Run,
         ["nav"] = NavBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,

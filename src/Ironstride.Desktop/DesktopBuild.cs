@@ -14,6 +14,7 @@ internal static class DesktopBuild
             Scenes = game.Scenes
                 .Append(new SceneDefinition(ShowcaseScene.Name, ShowcaseScene.Build))
                 .Append(new SceneDefinition(RenderCheckScene.Name, RenderCheckScene.Build))
+                .Append(new SceneDefinition(Game.Scenes.Enemies.EnemyStreetScene.Name, Game.Scenes.Enemies.EnemyStreetScene.Build))
                 .ToArray(),
             SceneAliases = game.SceneAliases,
             DataDirectory = game.DataDirectory,
