@@ -11,6 +11,7 @@ public sealed class Scheduler
     private readonly GameHost _host;
     private readonly List<Routine> _routines = new();
     private readonly List<DelayedCall> _calls = new();
+    private readonly Stack<DelayedCall> _spareCalls = new(); // shooters schedule a call every frame: reuse the records
     private bool _routineHoles;
     private bool _callHoles;
 
@@ -61,7 +62,9 @@ public sealed class Scheduler
             return;
         }
         var time = _host.Time;
-        _calls.Add(new DelayedCall(owner, method, m, time.FrameCount, delay <= 0f, time.TimeSinceStartDouble + Math.Max(0f, delay), repeatRate));
+        var call = _spareCalls.Count > 0 ? _spareCalls.Pop() : new DelayedCall();
+        call.Set(owner, method, m, time.FrameCount, delay <= 0f, time.TimeSinceStartDouble + Math.Max(0f, delay), repeatRate);
+        _calls.Add(call);
     }
 
     internal void CancelInvoke(Component owner, string? method)
@@ -118,7 +121,18 @@ public sealed class Scheduler
         }
         if (_callHoles)
         {
-            _calls.RemoveAll(static c => c.Cancelled);
+            int write = 0;
+            for (int read = 0; read < _calls.Count; read++)
+            {
+                var c = _calls[read];
+                if (c.Cancelled)
+                {
+                    c.Clear();
+                    _spareCalls.Push(c);
+                }
+                else _calls[write++] = c;
+            }
+            _calls.RemoveRange(write, _calls.Count - write);
             _callHoles = false;
         }
     }
@@ -188,7 +202,16 @@ public sealed class Scheduler
 
     private sealed class DelayedCall
     {
-        public DelayedCall(Component owner, string name, NamedMethod method, long madeOnFrame, bool nextFrame, double dueAt, float repeatRate)
+        public Component Owner { get; private set; } = null!;
+        public string Name { get; private set; } = string.Empty;
+        public NamedMethod Method { get; private set; } = null!;
+        public long MadeOnFrame { get; private set; }
+        public bool NextFrame { get; set; }
+        public double DueAt { get; set; }
+        public float RepeatRate { get; private set; }
+        public bool Cancelled { get; set; }
+
+        public void Set(Component owner, string name, NamedMethod method, long madeOnFrame, bool nextFrame, double dueAt, float repeatRate)
         {
             Owner = owner;
             Name = name;
@@ -197,15 +220,14 @@ public sealed class Scheduler
             NextFrame = nextFrame;
             DueAt = dueAt;
             RepeatRate = repeatRate;
+            Cancelled = false;
         }
 
-        public Component Owner { get; }
-        public string Name { get; }
-        public NamedMethod Method { get; }
-        public long MadeOnFrame { get; }
-        public bool NextFrame { get; set; }
-        public double DueAt { get; set; }
-        public float RepeatRate { get; }
-        public bool Cancelled { get; set; }
+        /// <summary>Drops references so a spare record keeps nothing alive.</summary>
+        public void Clear()
+        {
+            Owner = null!;
+            Method = null!;
+        }
     }
 }
