@@ -21,6 +21,8 @@ public class GameDialogsTests
         Assert.Equal(layout < 0 ? null : $"Level{layout}", run.Dialogs.OpenLevel?.Name);
         Assert.Equal($"0/{run.Dialogs.totalenemy[counter]}", run.Text("EnemyCounter"));
         Assert.Equal(LevelLayouts.EnemyTotals(), run.Dialogs.totalenemy);
+        run.Play();
+        Assert.Equal(objective >= 0, run.IsActive("ObjectiveCard"));
     }
 
     [Fact]

@@ -45,7 +45,7 @@ public static class LevelScene
 
         var player = LevelPlayer.Build(scene, kit, bigBlast);
         var hud = LevelHud.Build(scene, player.Health, manager.OnTapPause);
-        var panels = LevelDialogs.Build(scene, manager, hud.ObjectiveCard, sounds.Click);
+        var panels = LevelDialogs.Build(scene, manager, hud, sounds.Click);
         // The flying vehicle's place: inactive until the flight mode swaps it in.
         var helicopter = scene.CreateObject("helicopter");
         helicopter.SetActive(false);
@@ -91,10 +91,16 @@ public static class LevelScene
         AddDeveloperKeys(managerObject, player.Player);
     }
 
+    /// <summary>
+    /// The skies a level can have. The first is set here; the transformation controller, when it joins
+    /// the scene, takes this list as its <c>skyboxs</c> and picks one per level.
+    /// </summary>
+    public static Material[] Skies() => new Material[] { SkyMaterial.Day(), SkyMaterial.Dusk(), SkyMaterial.Overcast() };
+
     private static void Lighting(Scene scene)
     {
         var settings = scene.Host.Rendering.Settings;
-        settings.Skybox = SkyMaterial.Day();
+        settings.Skybox = Skies()[0];
         settings.AmbientColor = Color.FromHex("#5F6B7A");
         settings.SkyLightColor = Color.FromHex("#34465E");
         settings.FogEnabled = true;

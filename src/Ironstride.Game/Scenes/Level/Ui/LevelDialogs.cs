@@ -38,10 +38,10 @@ public static class LevelDialogs
 
     private static readonly Vector2 ButtonSize = new(250f, 104f);
 
-    public static LevelDialogParts Build(Scene scene, GameManager manager, SceneObject objectiveCard, AudioClip click)
+    public static LevelDialogParts Build(Scene scene, GameManager manager, LevelHudParts hud, AudioClip click)
     {
         var canvas = UiGraph.Canvas(scene, "LevelDialogs", sortOrder: 10).SceneObject;
-        var play = PlayButton(canvas, manager, objectiveCard, click);
+        var play = PlayButton(canvas, manager, hud, click);
         var (success, next) = Success(canvas, manager);
         var failed = Failed(canvas, manager);
         var paused = Paused(canvas, manager);
@@ -51,14 +51,15 @@ public static class LevelDialogs
         return new LevelDialogParts(play, success, failed, paused, commercial, rate, loading, next);
     }
 
-    private static SceneObject PlayButton(SceneObject canvas, GameManager manager, SceneObject objectiveCard, AudioClip click)
+    private static SceneObject PlayButton(SceneObject canvas, GameManager manager, LevelHudParts hud, AudioClip click)
     {
         SceneObject? self = null;
         var button = LevelUi.Button(canvas, "PlayButton", "PLAY", UiGraph.Bottom, new(0f, -80f), new(440f, 132f), LevelUi.Accent, () =>
         {
             manager.StartGame();
             self?.SetActive(false);
-            objectiveCard.SetActive(true);
+            // After the last level there is no objective to type out.
+            hud.ObjectiveCard.SetActive(hud.Objective.Content.Length > 0);
         }, click, LevelUi.Ink);
         self = button.SceneObject;
         button.GetComponentInChildren<Text>()!.FontSize = 66f;
