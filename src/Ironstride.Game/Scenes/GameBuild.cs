@@ -1,4 +1,5 @@
 using Ironstride.Engine.Core;
+using Ironstride.Game.Scenes.Screens;
 
 namespace Ironstride.Game.Scenes;
 
@@ -16,12 +17,12 @@ public static class GameBuild
     public static IReadOnlyList<SceneDefinition> Scenes { get; } = new[]
     {
         new SceneDefinition(Boot, BootScene.Build),
-        new SceneDefinition(Splash, SplashScene.Build),
-        new SceneDefinition(MainMenu, PendingScene.Build),
-        new SceneDefinition(CharacterSelection, PendingScene.Build),
-        new SceneDefinition(LevelSelection, PendingScene.Build),
+        new SceneDefinition(Splash, SplashScreen.Build),
+        new SceneDefinition(MainMenu, MainMenuScreen.Build),
+        new SceneDefinition(CharacterSelection, CharacterSelectionScreen.Build),
+        new SceneDefinition(LevelSelection, LevelSelectionScreen.Build),
         new SceneDefinition(Level, Ironstride.Game.Scenes.Level.LevelScene.Build),
-        new SceneDefinition(GunShop, PendingScene.Build),
+        new SceneDefinition(GunShop, GunShopScreen.Build),
     };
 
     /// <summary>The gun shop names its destinations differently.</summary>
