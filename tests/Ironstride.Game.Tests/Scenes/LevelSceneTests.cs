@@ -6,7 +6,6 @@ using Ironstride.Engine.Packages.Ads.Points;
 using Ironstride.Engine.Physics;
 using Ironstride.Engine.Rendering;
 using Ironstride.Game.Scenes.Level;
-using Ironstride.Game.Scenes.Level.StandIns;
 using Ironstride.Game.Session;
 using Ironstride.Game.Tests.Session;
 
@@ -89,6 +88,17 @@ public class LevelSceneTests
             Assert.NotNull(e.Effect);
             Assert.True(grid.IsWalkable(e.Transform.Position with { Y = 0f }, 1f), $"{e.Name} stands in a building at {e.Transform.Position}");
         }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(9)]
+    public void No_enemy_starts_within_reach_of_the_player_at_the_spawn(int level)
+    {
+        using var run = LevelRun.Load(mode: 0, counter: level).Play();
+        run.Host.StepSeconds(20);
+        Assert.Equal(LevelPlayer.PlayerHp, run.Host.Find("Player")!.GetComponent<DamageManager2>()!.HP);
+        Assert.False(run.IsActive("FailedPanel"));
     }
 
     [Fact]

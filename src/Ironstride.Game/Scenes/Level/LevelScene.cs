@@ -4,7 +4,7 @@ using Ironstride.Engine.Core;
 using Ironstride.Engine.Packages.Weapons;
 using Ironstride.Engine.Rendering;
 using Ironstride.Game.Art;
-using Ironstride.Game.Scenes.Level.StandIns;
+using Ironstride.Game.Scenes.Enemies;
 using Ironstride.Game.Scenes.Level.Ui;
 using Ironstride.Game.Session;
 
@@ -31,10 +31,8 @@ public static class LevelScene
         Lighting(scene);
         LevelCity.Build(scene, kit);
 
-        // The pool the death effects and, later, the weapons share.
+        // The pool the death effects, the shots and the weapons share.
         scene.CreateObject("ObjectPool").AddComponent<ObjectPool>();
-        var blast = Explosions.Template(sounds.Explosion);
-        var bigBlast = Explosions.Template(sounds.Explosion, 1.8f);
 
         var managerObject = scene.CreateObject("GameManager");
         var manager = managerObject.AddComponent<GameManager>();
@@ -43,7 +41,7 @@ public static class LevelScene
         var dialogs = dialogsObject.AddComponent<GameDialogs_Kel>();
         var clock = scene.CreateObject("TimeController").AddComponent<TimeController>();
 
-        var player = LevelPlayer.Build(scene, kit, bigBlast);
+        var player = LevelPlayer.Build(scene, kit, EnemyEffects.Explosion);
         var hud = LevelHud.Build(scene, player.Health, manager.OnTapPause);
         var panels = LevelDialogs.Build(scene, manager, hud, sounds.Click);
         // The flying vehicle's place: inactive until the flight mode swaps it in.
@@ -77,7 +75,7 @@ public static class LevelScene
         dialogs.enemy = hud.EnemyCounter;
         dialogs.GameEarning = hud.Coins;
         dialogs.totalenemy = LevelLayouts.EnemyTotals();
-        dialogs.Mylevel = LevelLayouts.Templates(LevelCity.Grid, blast);
+        dialogs.Mylevel = LevelLayouts.Templates(LevelCity.Grid);
         dialogs.spawnpointlevel = player.SpawnPoint.Transform;
 
         clock.timeTM = hud.Clock;

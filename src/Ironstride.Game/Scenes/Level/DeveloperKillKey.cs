@@ -4,7 +4,7 @@ using Ironstride.Engine.Input;
 using Ironstride.Engine.Packages.Weapons;
 using Ironstride.Game.Session;
 
-namespace Ironstride.Game.Scenes.Level.StandIns;
+namespace Ironstride.Game.Scenes.Level;
 
 /// <summary>
 /// Developer key of debug builds: F9 deals a killing "ApplyDamage" to the living enemy of the placed
