@@ -16,7 +16,14 @@ internal static class ScreenHost
         return host;
     }
 
-    public static string Text(this TestHost host, string name) => host.Find(name)!.GetComponent<Text>()!.Content;
+    /// <summary>The text of an object by name, or of "object/child" below it.</summary>
+    public static string Text(this TestHost host, string name)
+    {
+        var parts = name.Split('/', 2);
+        var obj = host.Find(parts[0])!;
+        if (parts.Length > 1) obj = obj.Transform.Find(parts[1])!.SceneObject;
+        return obj.GetComponent<Text>()!.Content;
+    }
 
     public static bool Shown(this TestHost host, string name) => host.Find(name) is { ActiveInHierarchy: true };
 
