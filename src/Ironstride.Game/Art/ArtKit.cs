@@ -34,6 +34,10 @@ public sealed class ArtKit
         return m;
     }
 
+    /// <summary>The material with that name, its texture made by <paramref name="makeTexture"/> only the first time.</summary>
+    public Material Material(string name, Color color, Func<Texture> makeTexture) =>
+        _materials.TryGetValue(name, out var known) ? known : Material(name, color, makeTexture());
+
     /// <summary>A lit, untextured material for a colour (one per colour).</summary>
     public Material Paint(Color color) => Material($"Paint{color.R8:X2}{color.G8:X2}{color.B8:X2}", color);
 

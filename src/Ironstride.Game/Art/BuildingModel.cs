@@ -60,7 +60,8 @@ public static class BuildingModel
 
     private static Texture WindowTexture(ArtKit kit, int style)
     {
-        var material = kit.Material($"WindowTexture{style}", Color.White, TexturePatterns.WindowGrid(TextureBays, TextureBays, 0.18f + style * 0.08f, seed: 11 + style));
+        // Generating the pattern is costly: only the first building of a style makes it.
+        var material = kit.Material($"WindowTexture{style}", Color.White, () => TexturePatterns.WindowGrid(TextureBays, TextureBays, 0.18f + style * 0.08f, seed: 11 + style));
         return material.Texture!;
     }
 }
