@@ -16,7 +16,8 @@ internal sealed record LaunchOptions(
     double ScreenshotAfter = 2.0,
     bool Msaa = false,
     string? RecordPath = null,
-    string? ReplayPath = null)
+    string? ReplayPath = null,
+    bool ShowFps = false)
 {
     /// <summary>Frames of a headless run without --frames.</summary>
     public const int DefaultHeadlessFrames = 600;
@@ -39,10 +40,11 @@ internal static class CommandLine
         var msaa = new Option<bool>("--msaa") { Description = "Smooth edges with 4x multisampling (costly under a software renderer)." };
         var after = new Option<double>("--after") { Description = "With --screenshot: seconds of game time (unscaled) before the picture.", HelpName = "SECONDS", DefaultValueFactory = _ => 2.0 };
         var record = new Option<string?>("--record") { Description = "Write every frame's input to this file, so that the run can be replayed.", HelpName = "PATH" };
+        var showFps = new Option<bool>("--show-fps") { Description = "Show the frame time and frame rate in the top-left corner." };
         var replay = new Option<string?>("--replay") { Description = "Play a recorded run back, with its seed and scene unless given; with --headless, exit after its last frame.", HelpName = "PATH" };
 
         var root = new RootCommand("Ironstride: a giant robot in a city under attack.");
-        foreach (var option in new Option[] { dataDir, verbose, scene, headless, frames, seed, fullscreen, fps, msaa, screenshot, after, record, replay }) root.Options.Add(option);
+        foreach (var option in new Option[] { dataDir, verbose, scene, headless, frames, seed, fullscreen, fps, msaa, screenshot, after, record, replay, showFps }) root.Options.Add(option);
         root.Validators.Add(result =>
         {
             if (result.GetValue(frames) is < 0) result.AddError("--frames must be 0 or more.");
@@ -64,7 +66,8 @@ internal static class CommandLine
             result.GetValue(after),
             result.GetValue(msaa),
             result.GetValue(record),
-            result.GetValue(replay))));
+            result.GetValue(replay),
+            result.GetValue(showFps))));
         return root;
     }
 }

@@ -32,6 +32,14 @@ public static class GunCatalog
         new GunSpec("TITAN RAILGUN", 2000, 1f, 0.3f, 1f, 6, 2.8f, 0.6f, 1.6f, 0.1f, GunParts.Coils | GunParts.Stock | GunParts.Scope, Color.FromHex("#22262E"), Color.FromHex("#45CCFF"), 2.2f, 0.6f),
     };
 
+    /// <summary>Where the model reaches along Z, from the back of its stock to its muzzle.</summary>
+    public static (float Back, float Front) Extent(GunSpec gun)
+    {
+        float front = gun.Length * 0.275f + gun.BarrelLength;
+        float back = gun.Length * (gun.Parts.HasFlag(GunParts.Stock) ? 0.58f : 0.275f);
+        return (-back, front);
+    }
+
     /// <summary>The gun's model, its muzzle along +Z, its receiver at the origin.</summary>
     public static SceneObject Build(ArtKit kit, GunSpec gun, string name)
     {

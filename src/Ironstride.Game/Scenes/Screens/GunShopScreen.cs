@@ -19,6 +19,9 @@ namespace Ironstride.Game.Scenes.Screens;
 /// </summary>
 public static class GunShopScreen
 {
+    /// <summary>Metres from stock to muzzle of the gun on the stand.</summary>
+    private const float ShownLength = 2.6f;
+
     public static void Build(Scene scene)
     {
         SettingsKeeper.Place(scene);
@@ -91,8 +94,11 @@ public static class GunShopScreen
         {
             var model = GunCatalog.Build(kit, GunCatalog.Guns[i], "Gun" + i);
             model.Transform.SetParent(turntable.Transform, keepWorld: false);
-            model.Transform.LocalPosition = new Vector3(0f, 0f, -GunCatalog.Guns[i].BarrelLength);
-            model.Transform.LocalScale = new Vector3(2f);
+            // Every gun shown about as long, centred on the stand.
+            var (back, front) = GunCatalog.Extent(GunCatalog.Guns[i]);
+            float scale = MathF.Min(2f, ShownLength / (front - back));
+            model.Transform.LocalPosition = new Vector3(0f, 0f, -(front + back) * 0.5f * scale);
+            model.Transform.LocalScale = new Vector3(scale);
             model.SetActive(i == 0);
             shop.GunList[i] = model.Transform;
         }

@@ -96,19 +96,21 @@ public static class ScreenStyle
         return total;
     }
 
-    /// <summary>An on/off switch: a track that turns accent-coloured with a knob at the right while on.</summary>
+    /// <summary>An on/off switch: a dark track with its knob at the left, turning accent-coloured with the knob at the right while on.</summary>
     public static Toggle Switch(SceneObject parent, string name, Vector2 anchor, Vector2 position)
     {
         var size = new Vector2(112f, 56f);
         var track = UiGraph.Image(parent, name, anchor, position, size, Track, 28f);
-        var off = UiGraph.Image(track.SceneObject, "KnobOff", UiGraph.Left, new Vector2(6f, 0f), new Vector2(44f, 44f), Faint, 22f);
-        off.RaycastTarget = false;
+        UiGraph.Image(track.SceneObject, "KnobOff", UiGraph.Left, new Vector2(6f, 0f), new Vector2(44f, 44f), Faint, 22f).RaycastTarget = false;
         var on = UiGraph.Image(track.SceneObject, "On", UiGraph.Center, Vector2.Zero, size, Accent, 28f);
         on.RaycastTarget = false;
         UiGraph.Image(on.SceneObject, "Knob", UiGraph.Right, new Vector2(-6f, 0f), new Vector2(44f, 44f), Color.White, 22f).RaycastTarget = false;
         var toggle = track.SceneObject.AddComponent<Toggle>();
         toggle.TargetGraphic = track;
-        toggle.Checkmark = on;
+        var look = track.SceneObject.AddComponent<SwitchLook>();
+        look.Toggle = toggle;
+        look.On = on.SceneObject;
+        on.SceneObject.SetActive(false);
         return toggle;
     }
 
@@ -161,4 +163,17 @@ public static class ScreenStyle
         ButtonLook.Good => (Color.FromHex("#8BE8AC"), Good, Color.White),
         _ => (Edge, Raised, Color.White),
     };
+}
+
+/// <summary>Shows a switch's on face (accent track, knob at the right) exactly while it is on.</summary>
+public sealed class SwitchLook : Behaviour
+{
+    public Toggle? Toggle { get; set; }
+    public SceneObject? On { get; set; }
+
+    protected override void OnLateFrame()
+    {
+        if (Toggle is null || On is null || On.ActiveSelf == Toggle.IsOn) return;
+        On.SetActive(Toggle.IsOn);
+    }
 }

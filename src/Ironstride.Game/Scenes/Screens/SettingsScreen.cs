@@ -13,7 +13,7 @@ namespace Ironstride.Game.Scenes.Screens;
 /// </summary>
 public static class SettingsScreen
 {
-    private const float ColumnWidth = 540f;
+    private const float ColumnWidth = 500f;
     private const float RowHeight = 66f;
 
     /// <summary>Builds the panel as the last child of <paramref name="canvas"/>, so that it draws over the screen.</summary>
@@ -62,7 +62,7 @@ public static class SettingsScreen
     }
 
     private static SceneObject Column(SceneObject card, string name, int index) =>
-        UiGraph.Group(card, name, UiGraph.TopLeft, new Vector2(60f + index * (ColumnWidth + 50f), 160f), new Vector2(ColumnWidth, 680f)).SceneObject;
+        UiGraph.Group(card, name, UiGraph.TopLeft, new Vector2(60f + index * (ColumnWidth + 60f), 160f), new Vector2(ColumnWidth, 680f)).SceneObject;
 
     private static float Header(SceneObject column, string title, float y)
     {
@@ -83,7 +83,7 @@ public static class SettingsScreen
     private static Slider SliderRow(SceneObject column, string name, string label, ref float y, float min, float max)
     {
         var row = Row(column, name, label, ref y);
-        var slider = ScreenStyle.Bar(row, name, UiGraph.Left, new Vector2(262f, 0f), 180f, min, max);
+        var slider = ScreenStyle.Bar(row, name, UiGraph.Left, new Vector2(250f, 0f), 150f, min, max);
         UiGraph.Text(row, "Value", string.Empty, UiGraph.Right, Vector2.Zero, new Vector2(80f, RowHeight), 28f, ScreenStyle.Soft, TextAnchor.MiddleRight).Wrap = false;
         return slider;
     }
@@ -103,10 +103,10 @@ public static class SettingsScreen
 
     private static void KeyRow(SceneObject column, SettingsMenu menu, RebindableAction action, ref float y)
     {
-        var row = UiGraph.Group(column, "Key." + action.Id, UiGraph.TopLeft, new Vector2(0f, y), new Vector2(ColumnWidth, 54f)).SceneObject;
-        UiGraph.Text(row, "Label", action.Label, UiGraph.Left, Vector2.Zero, new Vector2(300f, 54f), 28f, Color.White, TextAnchor.MiddleLeft).Wrap = false;
-        var button = ScreenStyle.Button(row, "KeyButton." + action.Id, "-", UiGraph.Right, Vector2.Zero, new Vector2(220f, 48f), ButtonLook.Secondary, null, fontSize: 26f);
+        var row = UiGraph.Group(column, "Key." + action.Id, UiGraph.TopLeft, new Vector2(0f, y), new Vector2(ColumnWidth, 48f)).SceneObject;
+        UiGraph.Text(row, "Label", action.Label, UiGraph.Left, Vector2.Zero, new Vector2(290f, 48f), 28f, Color.White, TextAnchor.MiddleLeft).Wrap = false;
+        var button = ScreenStyle.Button(row, "KeyButton." + action.Id, "-", UiGraph.Right, Vector2.Zero, new Vector2(200f, 44f), ButtonLook.Secondary, null, fontSize: 26f);
         menu.AddKeyRow(action, button, button.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!);
-        y += 52f;
+        y += 48f;
     }
 }
