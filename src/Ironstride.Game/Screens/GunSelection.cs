@@ -20,6 +20,8 @@ public sealed class GunSelection : Behaviour
 
     private const float LoadingRate = 0.1f;
 
+    private int _shownPercent = -1;
+
     /// <summary>The gun shown; kept for the whole run, across visits of the shop.</summary>
     public static int activeObjectIdx { get; set; }
 
@@ -78,8 +80,13 @@ public sealed class GunSelection : Behaviour
         if (loadcheck && loadingslider is not null)
         {
             loadingslider.Value += Time.FrameTime * LoadingRate;
-            if (loadingtext is not null)
-                loadingtext.Content = Math.Round(loadingslider.Value * 100f, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture) + "%";
+            int percent = (int)Math.Round(loadingslider.Value * 100f, MidpointRounding.ToEven);
+            // The text is made again only when the figure changes, not every frame.
+            if (loadingtext is not null && percent != _shownPercent)
+            {
+                _shownPercent = percent;
+                loadingtext.Content = percent.ToString(CultureInfo.InvariantCulture) + "%";
+            }
         }
         Update_Check = false;
     }

@@ -2,6 +2,7 @@ using Ironstride.Engine.Input;
 using Ironstride.Engine.Testing;
 using Ironstride.Engine.UI;
 using Ironstride.Game.Scenes;
+using Ironstride.Game.Scenes.Screens;
 using Ironstride.Game.Screens.Settings;
 
 namespace Ironstride.Game.Tests.Screens;
@@ -124,6 +125,32 @@ public class SettingsTests
         host.Click("ResetKeys");
         Assert.Equal(Key.LeftShift, host.Host.TouchControls.Bindings.ButtonFor(InputNames.Sprint)!.Keys[0]);
         Assert.All(KeyBindingStore.Actions, a => Assert.Equal(Key.None, KeyBindingStore.Stored(host.Settings, a)));
+    }
+
+    [Fact]
+    public void The_panel_works_in_another_canvas_while_time_stands_still()
+    {
+        using var host = TestHost.Create(new[]
+        {
+            new Engine.Core.SceneDefinition("Paused", scene =>
+            {
+                var canvas = UiGraph.Canvas(scene, "PauseCanvas").SceneObject;
+                SettingsScreen.Build(canvas, null);
+            }),
+        });
+        host.LoadScene("Paused");
+        host.Time.TimeScale = 0f;
+        bool closed = false;
+        var menu = Menu(host);
+        menu.Closed = () => closed = true;
+        menu.Open();
+        host.Step();
+        host.Click("KeyButton.kick");
+        Tap(host, Key.G);
+        Assert.Equal(Key.G, host.Host.TouchControls.Bindings.ButtonFor(InputNames.Kick)!.Keys[0]);
+        Tap(host, Key.Escape);
+        Assert.True(closed);
+        Assert.False(menu.IsOpen);
     }
 
     [Fact]

@@ -9,7 +9,14 @@ namespace Ironstride.Game.Scenes.Screens;
 
 /// <summary>
 /// The settings panel, built into any canvas (the main menu's, the level's pause panel): sound,
-/// display, camera and HUD on the left, the keys on the right. Hidden until <see cref="SettingsMenu.Open"/>.
+/// display and camera at the left, HUD in the middle, the keys at the right. Hidden until
+/// <see cref="SettingsMenu.Open"/>; it needs no scaled time, so it works while a level is paused:
+/// <code>
+/// var settings = SettingsScreen.Build(canvas, click);      // while the scene is being built
+/// settingsButton.OnClick.AddListener(settings.Open);
+/// settings.Closed = () => pausePanel.SetActive(true);     // optional
+/// // and an Esc handler of the screen leaves alone the press that settings.ClaimsEscape
+/// </code>
 /// </summary>
 public static class SettingsScreen
 {
