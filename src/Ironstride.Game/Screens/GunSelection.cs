@@ -7,7 +7,7 @@ using Ironstride.Game.Progress;
 namespace Ironstride.Game.Screens;
 
 /// <summary>
-/// The gun shop: browses up to ten guns (model, specification panel, name, price, firing sound), buys
+/// The gun shop: browses up to ten guns (model, panel of figures, name, price, firing sound), buys
 /// locked ones with coins and starts play with an owned one. The lock badge and the buy and play
 /// buttons are redrawn lazily, on the frame after a handler asked for it.
 /// </summary>

@@ -11,29 +11,29 @@ namespace Ironstride.Game.Scenes.Screens;
 public enum GunParts { None = 0, Stock = 1, Scope = 2, Magazine = 4, Drum = 8, Barrels = 16, Coils = 32, Tube = 64, Pump = 128 }
 
 /// <summary>One gun of the shop: its name, price, figures (0 to 1 for the bars), look and sound.</summary>
-public sealed record GunSpec(
+public sealed record GunEntry(
     string Name, int Price, float Damage, float FireRate, float Range, int Magazine,
     float Length, float Height, float BarrelLength, float BarrelRadius, GunParts Parts, Color Body, Color Trim, float ShotPitch, float ShotLength);
 
 /// <summary>The ten guns of the shop, their models built from boxes and cylinders, and their firing sounds.</summary>
 public static class GunCatalog
 {
-    public static readonly IReadOnlyList<GunSpec> Guns = new[]
+    public static readonly IReadOnlyList<GunEntry> Guns = new[]
     {
-        new GunSpec("RIVET PISTOL", 0, 0.25f, 0.45f, 0.3f, 12, 0.9f, 0.45f, 0.5f, 0.08f, GunParts.None, Color.FromHex("#3A3F4A"), Color.FromHex("#C9CED6"), 1.3f, 0.18f),
-        new GunSpec("STORM SMG", 150, 0.3f, 0.85f, 0.4f, 32, 1.3f, 0.5f, 0.6f, 0.08f, GunParts.Magazine | GunParts.Stock, Color.FromHex("#2D3340"), Color.FromHex("#45CCFF"), 1.6f, 0.12f),
-        new GunSpec("BRUISER SHOTGUN", 220, 0.7f, 0.25f, 0.25f, 8, 1.9f, 0.5f, 1.1f, 0.12f, GunParts.Stock | GunParts.Pump, Color.FromHex("#5A3B26"), Color.FromHex("#2B2B30"), 0.7f, 0.35f),
-        new GunSpec("VANGUARD RIFLE", 300, 0.5f, 0.65f, 0.6f, 30, 2.0f, 0.55f, 0.9f, 0.08f, GunParts.Stock | GunParts.Magazine | GunParts.Scope, Color.FromHex("#3E4A36"), Color.FromHex("#C8B98A"), 1.0f, 0.2f),
-        new GunSpec("LONGSHOT SNIPER", 450, 0.9f, 0.15f, 1f, 5, 2.6f, 0.5f, 1.5f, 0.07f, GunParts.Stock | GunParts.Scope | GunParts.Magazine, Color.FromHex("#2A2F36"), Color.FromHex("#8C96A6"), 0.55f, 0.5f),
-        new GunSpec("HAILSTORM LMG", 600, 0.6f, 0.8f, 0.65f, 100, 2.3f, 0.65f, 1.1f, 0.1f, GunParts.Stock | GunParts.Drum, Color.FromHex("#3B3F2E"), Color.FromHex("#D9A441"), 0.9f, 0.16f),
-        new GunSpec("THUNDER CANNON", 800, 1f, 0.1f, 0.7f, 4, 2.2f, 0.7f, 1.3f, 0.26f, GunParts.Tube, Color.FromHex("#4A5A2A"), Color.FromHex("#E0483E"), 0.4f, 0.8f),
-        new GunSpec("CYCLONE MINIGUN", 1100, 0.55f, 1f, 0.55f, 250, 2.1f, 0.75f, 1.2f, 0.06f, GunParts.Barrels, Color.FromHex("#30343C"), Color.FromHex("#FFC23D"), 1.2f, 0.1f),
-        new GunSpec("PLASMA LANCE", 1500, 0.8f, 0.5f, 0.8f, 20, 2.2f, 0.6f, 1.2f, 0.11f, GunParts.Coils | GunParts.Stock, Color.FromHex("#1E2A44"), Color.FromHex("#8A5CE6"), 1.8f, 0.4f),
-        new GunSpec("TITAN RAILGUN", 2000, 1f, 0.3f, 1f, 6, 2.8f, 0.6f, 1.6f, 0.1f, GunParts.Coils | GunParts.Stock | GunParts.Scope, Color.FromHex("#22262E"), Color.FromHex("#45CCFF"), 2.2f, 0.6f),
+        new GunEntry("RIVET PISTOL", 0, 0.25f, 0.45f, 0.3f, 12, 0.9f, 0.45f, 0.5f, 0.08f, GunParts.None, Color.FromHex("#3A3F4A"), Color.FromHex("#C9CED6"), 1.3f, 0.18f),
+        new GunEntry("STORM SMG", 150, 0.3f, 0.85f, 0.4f, 32, 1.3f, 0.5f, 0.6f, 0.08f, GunParts.Magazine | GunParts.Stock, Color.FromHex("#2D3340"), Color.FromHex("#45CCFF"), 1.6f, 0.12f),
+        new GunEntry("BRUISER SHOTGUN", 220, 0.7f, 0.25f, 0.25f, 8, 1.9f, 0.5f, 1.1f, 0.12f, GunParts.Stock | GunParts.Pump, Color.FromHex("#5A3B26"), Color.FromHex("#2B2B30"), 0.7f, 0.35f),
+        new GunEntry("VANGUARD RIFLE", 300, 0.5f, 0.65f, 0.6f, 30, 2.0f, 0.55f, 0.9f, 0.08f, GunParts.Stock | GunParts.Magazine | GunParts.Scope, Color.FromHex("#3E4A36"), Color.FromHex("#C8B98A"), 1.0f, 0.2f),
+        new GunEntry("LONGSHOT SNIPER", 450, 0.9f, 0.15f, 1f, 5, 2.6f, 0.5f, 1.5f, 0.07f, GunParts.Stock | GunParts.Scope | GunParts.Magazine, Color.FromHex("#2A2F36"), Color.FromHex("#8C96A6"), 0.55f, 0.5f),
+        new GunEntry("HAILSTORM LMG", 600, 0.6f, 0.8f, 0.65f, 100, 2.3f, 0.65f, 1.1f, 0.1f, GunParts.Stock | GunParts.Drum, Color.FromHex("#3B3F2E"), Color.FromHex("#D9A441"), 0.9f, 0.16f),
+        new GunEntry("THUNDER CANNON", 800, 1f, 0.1f, 0.7f, 4, 2.2f, 0.7f, 1.3f, 0.26f, GunParts.Tube, Color.FromHex("#4A5A2A"), Color.FromHex("#E0483E"), 0.4f, 0.8f),
+        new GunEntry("CYCLONE MINIGUN", 1100, 0.55f, 1f, 0.55f, 250, 2.1f, 0.75f, 1.2f, 0.06f, GunParts.Barrels, Color.FromHex("#30343C"), Color.FromHex("#FFC23D"), 1.2f, 0.1f),
+        new GunEntry("PLASMA LANCE", 1500, 0.8f, 0.5f, 0.8f, 20, 2.2f, 0.6f, 1.2f, 0.11f, GunParts.Coils | GunParts.Stock, Color.FromHex("#1E2A44"), Color.FromHex("#8A5CE6"), 1.8f, 0.4f),
+        new GunEntry("TITAN RAILGUN", 2000, 1f, 0.3f, 1f, 6, 2.8f, 0.6f, 1.6f, 0.1f, GunParts.Coils | GunParts.Stock | GunParts.Scope, Color.FromHex("#22262E"), Color.FromHex("#45CCFF"), 2.2f, 0.6f),
     };
 
     /// <summary>Where the model reaches along Z, from the back of its stock to its muzzle.</summary>
-    public static (float Back, float Front) Extent(GunSpec gun)
+    public static (float Back, float Front) Extent(GunEntry gun)
     {
         float front = gun.Length * 0.275f + gun.BarrelLength;
         float back = gun.Length * (gun.Parts.HasFlag(GunParts.Stock) ? 0.58f : 0.275f);
@@ -41,7 +41,7 @@ public static class GunCatalog
     }
 
     /// <summary>The gun's model, its muzzle along +Z, its receiver at the origin.</summary>
-    public static SceneObject Build(ArtKit kit, GunSpec gun, string name)
+    public static SceneObject Build(ArtKit kit, GunEntry gun, string name)
     {
         var root = new SceneObject(name);
         var body = kit.Paint(gun.Body);
@@ -93,7 +93,7 @@ public static class GunCatalog
     }
 
     /// <summary>The gun's shot: a noise burst with a falling tone, pitched and lengthened per gun.</summary>
-    public static AudioClip Sound(GunSpec gun, int index)
+    public static AudioClip Sound(GunEntry gun, int index)
     {
         float length = gun.ShotLength;
         var synth = new Synth(length + 0.05f, seed: (uint)(41 + index * 7))

@@ -141,13 +141,13 @@ public static class GunShopScreen
     {
         var panel = ScreenStyle.Card(canvas, "GunPenal", UiGraph.TopRight, new Vector2(-48f, 150f), new Vector2(560f, 880f), 30f);
         shop.GunPenal = panel;
-        UiGraph.Text(panel, "SpecTitle", "SPECIFICATIONS", UiGraph.TopLeft, new Vector2(36f, 26f), new Vector2(480f, 50f), 32f, ScreenStyle.Accent, TextAnchor.MiddleLeft, bold: true);
+        UiGraph.Text(panel, "StatsTitle", "GUN STATS", UiGraph.TopLeft, new Vector2(36f, 26f), new Vector2(480f, 50f), 32f, ScreenStyle.Accent, TextAnchor.MiddleLeft, bold: true);
         shop.Specifications = new SceneObject?[GunCatalog.Guns.Count];
         for (int i = 0; i < GunCatalog.Guns.Count; i++)
         {
-            var spec = SpecPanel(panel, GunCatalog.Guns[i], i);
-            spec.SetActive(i == 0);
-            shop.Specifications[i] = spec;
+            var stats = StatsPanel(panel, GunCatalog.Guns[i], i);
+            stats.SetActive(i == 0);
+            shop.Specifications[i] = stats;
         }
         UiGraph.Text(panel, "PriceLabel", "PRICE", UiGraph.TopLeft, new Vector2(36f, 514f), new Vector2(200f, 50f), 30f, ScreenStyle.Soft, TextAnchor.MiddleLeft, bold: true);
         shop.GunPrice = UiGraph.Text(panel, "GunPrice", "$0", UiGraph.TopRight, new Vector2(-36f, 500f), new Vector2(300f, 80f), 64f, ScreenStyle.Accent, TextAnchor.MiddleRight, bold: true);
@@ -157,9 +157,9 @@ public static class GunShopScreen
         ScreenStyle.Button(panel, "BuyCoins", "GET COINS", UiGraph.Bottom, new Vector2(0f, -36f), new Vector2(480f, 92f), ButtonLook.Secondary, shop.BuyGuns, click, 38f);
     }
 
-    private static SceneObject SpecPanel(SceneObject parent, GunSpec gun, int index)
+    private static SceneObject StatsPanel(SceneObject parent, GunEntry gun, int index)
     {
-        var spec = UiGraph.Group(parent, "Specification" + index, UiGraph.TopLeft, new Vector2(36f, 96f), new Vector2(488f, 440f)).SceneObject;
+        var stats = UiGraph.Group(parent, "Stats" + index, UiGraph.TopLeft, new Vector2(36f, 96f), new Vector2(488f, 440f)).SceneObject;
         (string Label, float Value, string Figure)[] rows =
         {
             ("DAMAGE", gun.Damage, ((int)(gun.Damage * 100f)).ToString(CultureInfo.InvariantCulture)),
@@ -170,13 +170,13 @@ public static class GunShopScreen
         for (int r = 0; r < rows.Length; r++)
         {
             float y = r * 100f;
-            UiGraph.Text(spec, rows[r].Label, rows[r].Label, UiGraph.TopLeft, new Vector2(0f, y), new Vector2(300f, 44f), 28f, Color.White, TextAnchor.MiddleLeft, bold: true);
-            UiGraph.Text(spec, rows[r].Label + "Figure", rows[r].Figure, UiGraph.TopRight, new Vector2(0f, y), new Vector2(160f, 44f), 28f, ScreenStyle.Soft, TextAnchor.MiddleRight, bold: true);
-            var bar = UiGraph.Slider(spec, rows[r].Label + "Bar", UiGraph.TopLeft, new Vector2(0f, y + 52f), new Vector2(488f, 20f), ScreenStyle.Track, r == 0 ? ScreenStyle.Bad : ScreenStyle.Cyan, interactable: false);
+            UiGraph.Text(stats, rows[r].Label, rows[r].Label, UiGraph.TopLeft, new Vector2(0f, y), new Vector2(300f, 44f), 28f, Color.White, TextAnchor.MiddleLeft, bold: true);
+            UiGraph.Text(stats, rows[r].Label + "Figure", rows[r].Figure, UiGraph.TopRight, new Vector2(0f, y), new Vector2(160f, 44f), 28f, ScreenStyle.Soft, TextAnchor.MiddleRight, bold: true);
+            var bar = UiGraph.Slider(stats, rows[r].Label + "Bar", UiGraph.TopLeft, new Vector2(0f, y + 52f), new Vector2(488f, 20f), ScreenStyle.Track, r == 0 ? ScreenStyle.Bad : ScreenStyle.Cyan, interactable: false);
             bar.Value = rows[r].Value;
         }
-        ScreenStyle.Decorative(spec);
-        return spec;
+        ScreenStyle.Decorative(stats);
+        return stats;
     }
 
     private static void BuildTip(SceneObject canvas, GunSelection shop, AudioClip click)
