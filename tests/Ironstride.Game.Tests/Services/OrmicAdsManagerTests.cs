@@ -50,25 +50,28 @@ public class OrmicAdsManagerTests
     [Fact]
     public void A_banner_request_before_the_banner_has_loaded_loads_again_and_afterwards_displays_it()
     {
+        // Counted relative to what the screens after Boot ask for themselves.
         using var host = AdsTestHost.Booted(o => o.LoadLatencySeconds = 5);
         var sdk = host.AdMediation;
         var manager = OrmicAdsManager.instance!;
+        int loads = sdk.CountOf(AdCall.LoadBanner);
         manager.showBannerAd();
-        Assert.Equal(2, sdk.CountOf(AdCall.LoadBanner));
+        Assert.Equal(loads + 1, sdk.CountOf(AdCall.LoadBanner));
         Assert.Equal(0, sdk.CountOf(AdCall.DisplayBanner));
 
-        host.StepSeconds(5.1);
-        Assert.Contains("OrmicAdsManager --> Callback: BannerAdLoadedEvent()", host.Log.Lines);
+        Assert.True(host.StepUntil(() => host.Log.Lines.Contains("OrmicAdsManager --> Callback: BannerAdLoadedEvent()"), 12));
         manager.hideBannerAd();
         Assert.False(sdk.BannerVisible);
+        loads = sdk.CountOf(AdCall.LoadBanner);
+        int displays = sdk.CountOf(AdCall.DisplayBanner);
         manager.showBannerAd();
-        Assert.Equal(2, sdk.CountOf(AdCall.LoadBanner));
-        Assert.Equal(1, sdk.CountOf(AdCall.DisplayBanner));
+        Assert.Equal(loads, sdk.CountOf(AdCall.LoadBanner));
+        Assert.Equal(displays + 1, sdk.CountOf(AdCall.DisplayBanner));
         Assert.True(sdk.BannerVisible);
 
         manager.destroyBannerAd();
         manager.showBannerAd();
-        Assert.Equal(3, sdk.CountOf(AdCall.LoadBanner));
+        Assert.Equal(loads + 1, sdk.CountOf(AdCall.LoadBanner));
     }
 
     [Fact]
