@@ -23,9 +23,3 @@ public static class BootScene
         scene.CreateObject("BootLoader").AddComponent<SceneAdvance>().Delay = 0f;
     }
 }
-
-/// <summary>A scene whose content is still being built: an empty stage.</summary>
-public static class PendingScene
-{
-    public static void Build(Scene scene) => scene.CreateObject("Stage");
-}

@@ -134,6 +134,22 @@ public class LevelSceneTests
     }
 
     [Fact]
+    public void Settings_open_from_pause_and_escape_closes_them_back_to_the_still_paused_game()
+    {
+        using var run = LevelRun.Load().Play();
+        run.Host.Click("PauseButton");
+        Assert.False(run.IsActive("SettingsMenu"));
+        run.Host.Click("PauseSettingsButton");
+        Assert.False(run.IsActive("PausedPanel"));
+        Assert.True(run.IsActive("SettingsMenu"));
+        run.Host.Step(2);
+        run.Host.Input.PressKey(Key.Escape);
+        run.Host.Step(2);
+        Assert.True(run.IsActive("PausedPanel"));
+        Assert.Equal(0f, run.Host.Time.TimeScale);
+    }
+
+    [Fact]
     public void The_objective_types_out_once_play_starts()
     {
         using var run = LevelRun.Load();

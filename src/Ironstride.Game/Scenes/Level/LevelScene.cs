@@ -84,6 +84,7 @@ public static class LevelScene
         var keys = managerObject.AddComponent<LevelKeys>();
         keys.PauseButton = hud.PauseButton;
         keys.PausedPanel = panels.PausedPanel;
+        keys.SettingsPanel = panels.Settings;
         keys.Pause = manager.OnTapPause;
         keys.Resume = manager.OnTapResume;
         AddDeveloperKeys(managerObject, player.Player);

@@ -5,6 +5,8 @@ using Ironstride.Engine.Packages.Ads;
 using Ironstride.Engine.Packages.Ads.Points;
 using Ironstride.Engine.Rendering;
 using Ironstride.Engine.UI;
+using Ironstride.Game.Scenes.Screens;
+using Ironstride.Game.Screens.Settings;
 using Ironstride.Game.Session;
 
 namespace Ironstride.Game.Scenes.Level.Ui;
@@ -18,7 +20,8 @@ public sealed record LevelDialogParts(
     SceneObject CommercialPanel,
     SceneObject RatePanel,
     SceneObject LoadingPanel,
-    SceneObject ContinueButton);
+    SceneObject ContinueButton,
+    SettingsMenu Settings);
 
 /// <summary>
 /// The level's screens over the game, on the canvas "LevelDialogs": the play button with the level's
@@ -44,11 +47,13 @@ public static class LevelDialogs
         var play = PlayButton(canvas, manager, hud, click);
         var (success, next) = Success(canvas, manager);
         var failed = Failed(canvas, manager);
-        var paused = Paused(canvas, manager);
+        SettingsMenu? settings = null;
+        var paused = Paused(canvas, manager, () => settings?.Open());
         var commercial = Commercial(canvas, manager, click);
         var rate = Rate(canvas, manager, click);
         var loading = Loading(canvas);
-        return new LevelDialogParts(play, success, failed, paused, commercial, rate, loading, next);
+        settings = PauseSettings(canvas, paused, click);
+        return new LevelDialogParts(play, success, failed, paused, commercial, rate, loading, next, settings);
     }
 
     private static SceneObject PlayButton(SceneObject canvas, GameManager manager, LevelHudParts hud, AudioClip click)
@@ -110,16 +115,29 @@ public static class LevelDialogs
         return panel;
     }
 
-    private static SceneObject Paused(SceneObject canvas, GameManager manager)
+    private static SceneObject Paused(SceneObject canvas, GameManager manager, Action openSettings)
     {
-        var (panel, card) = LevelUi.Dialog(canvas, "PausedPanel", "PAUSED", LevelUi.Calm, new(700f, 600f));
+        var (panel, card) = LevelUi.Dialog(canvas, "PausedPanel", "PAUSED", LevelUi.Calm, new(700f, 730f));
         var wide = new Vector2(440f, 100f);
         LevelUi.Button(card, "ResumeButton", "RESUME", UiGraph.Top, new(0f, 170f), wide, LevelUi.Good, manager.OnTapResume, null)
             .SceneObject.AddComponent<FocusOnEnable>();
         LevelUi.Button(card, "PauseRestartButton", "RESTART", UiGraph.Top, new(0f, 300f), wide, LevelUi.Calm, manager.OnTapRestart, null);
         LevelUi.Button(card, "PauseMenuButton", "MAIN MENU", UiGraph.Top, new(0f, 430f), wide, LevelUi.Steel, manager.OnTapMain, null);
+        LevelUi.Button(card, "PauseSettingsButton", "SETTINGS", UiGraph.Top, new(0f, 560f), wide, LevelUi.Steel, () =>
+        {
+            panel.SetActive(false);
+            openSettings();
+        }, null);
         AddDialogAds(panel, PausedAdPlacement);
         return panel;
+    }
+
+    /// <summary>The settings panel over the pause panel: the pause panel hides while it is open and comes back when it closes.</summary>
+    private static SettingsMenu PauseSettings(SceneObject canvas, SceneObject paused, AudioClip click)
+    {
+        var settings = SettingsScreen.Build(canvas, click);
+        settings.Closed = () => paused.SetActive(true);
+        return settings;
     }
 
     private static SceneObject Commercial(SceneObject canvas, GameManager manager, AudioClip click)

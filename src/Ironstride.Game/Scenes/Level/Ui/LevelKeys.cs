@@ -1,5 +1,6 @@
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Input;
+using Ironstride.Game.Screens.Settings;
 
 namespace Ironstride.Game.Scenes.Level.Ui;
 
@@ -8,12 +9,15 @@ public sealed class LevelKeys : Behaviour
 {
     public SceneObject? PauseButton { get; set; }
     public SceneObject? PausedPanel { get; set; }
+
+    /// <summary>The settings panel opened from pause: while it is open, Esc is its own.</summary>
+    public SettingsMenu? SettingsPanel { get; set; }
     public Action? Pause { get; set; }
     public Action? Resume { get; set; }
 
     protected override void OnFrame()
     {
-        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (!Input.GetKeyDown(Key.Escape) || SettingsPanel is { ClaimsEscape: true }) return;
         if (PausedPanel is { ActiveInHierarchy: true }) Resume?.Invoke();
         else if (PauseButton is { ActiveInHierarchy: true }) Pause?.Invoke();
     }
