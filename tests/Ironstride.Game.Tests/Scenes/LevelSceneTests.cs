@@ -137,14 +137,16 @@ public class LevelSceneTests
     public void Settings_open_from_pause_and_escape_closes_them_back_to_the_still_paused_game()
     {
         using var run = LevelRun.Load().Play();
+        var settings = run.Host.FindComponent<Ironstride.Game.Screens.Settings.SettingsMenu>()!;
         run.Host.Click("PauseButton");
-        Assert.False(run.IsActive("SettingsMenu"));
+        Assert.False(settings.IsOpen);
         run.Host.Click("PauseSettingsButton");
         Assert.False(run.IsActive("PausedPanel"));
-        Assert.True(run.IsActive("SettingsMenu"));
+        Assert.True(settings.IsOpen);
         run.Host.Step(2);
         run.Host.Input.PressKey(Key.Escape);
         run.Host.Step(2);
+        Assert.False(settings.IsOpen);
         Assert.True(run.IsActive("PausedPanel"));
         Assert.Equal(0f, run.Host.Time.TimeScale);
     }
