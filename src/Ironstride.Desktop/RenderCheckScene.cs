@@ -6,8 +6,9 @@ namespace Ironstride.Desktop;
 
 /// <summary>
 /// A calibration card for the renderer ("--scene RenderCheck"): a camera looking down +Z at a red
-/// block on +X, a blue one on -X and a green one above, on grey, under a plain black backdrop.
-/// On a correct renderer red is on the right, blue on the left and green at the top.
+/// block on +X, a blue one on -X and a green one above, against a sky that is magenta overhead and
+/// black from the horizon down. On a correct renderer red is on the right, blue on the left, green
+/// at the top, and the sky fills only what the blocks leave open.
 /// </summary>
 internal static class RenderCheckScene
 {
@@ -22,8 +23,8 @@ internal static class RenderCheckScene
         var cam = scene.CreateObject("Main Camera");
         cam.Tag = Camera.MainCameraTag;
         var camera = cam.AddComponent<Camera>();
-        camera.Clear = CameraClear.SolidColor;
-        camera.ClearColor = Color.Black;
+        camera.Clear = CameraClear.Sky;
+        scene.Host.Rendering.Settings.Skybox = new SkyMaterial("CheckSky", Color.FromHex("#FF00FF"), Color.Black, Color.Black);
         Block(scene, "Right", new Vector3(4f, 0f, 12f), Color.FromHex("#FF0000"));
         Block(scene, "Left", new Vector3(-4f, 0f, 12f), Color.FromHex("#0000FF"));
         Block(scene, "Top", new Vector3(0f, 3.2f, 12f), Color.FromHex("#00FF00"));

@@ -48,6 +48,11 @@ public class ProgramTests
             Assert.True(right.R > 200 && right.B < 50, $"right of centre is {right}");
             Assert.True(left.B > 200 && left.R < 50, $"left of centre is {left}");
             Assert.True(top.G > 200 && top.R < 50, $"above centre is {top}");
+            // The sky: its top colour overhead, its bottom colour below the horizon.
+            var overhead = Raylib.GetImageColor(image, 640, 4);
+            var below = Raylib.GetImageColor(image, 640, 715);
+            Assert.True(overhead.R > 120 && overhead.B > 120 && overhead.G < 40, $"overhead is {overhead}");
+            Assert.True(below.R < 40 && below.G < 40 && below.B < 40, $"below the horizon is {below}");
         }
         finally
         {

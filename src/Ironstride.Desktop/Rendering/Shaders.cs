@@ -74,8 +74,14 @@ internal static class Shaders
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
-        // A full-screen quad on the far plane: drawn after the scene, it fills only what nothing covers.
-        void main() { gl_Position = vec4(vertexPosition.xy, 1.0, 1.0); }
+        uniform vec2 resolution;
+        // A full-screen quad given in pixels, put just inside the far plane: drawn after the scene,
+        // it passes the depth test only where nothing was drawn.
+        void main()
+        {
+            vec2 ndc = vec2(vertexPosition.x / resolution.x * 2.0 - 1.0, 1.0 - vertexPosition.y / resolution.y * 2.0);
+            gl_Position = vec4(ndc, 0.99999, 1.0);
+        }
         """;
 
     public const string SkyFragment = """
