@@ -13,6 +13,7 @@ internal static class DesktopBuild
         {
             Scenes = game.Scenes
                 .Append(new SceneDefinition(ShowcaseScene.Name, ShowcaseScene.Build))
+                .Append(new SceneDefinition(PlayerTestScene.Name, PlayerTestScene.Build))
                 .Append(new SceneDefinition(RenderCheckScene.Name, RenderCheckScene.Build))
                 .Append(new SceneDefinition(Game.Scenes.Enemies.EnemyStreetScene.Name, Game.Scenes.Enemies.EnemyStreetScene.Build))
                 .ToArray(),

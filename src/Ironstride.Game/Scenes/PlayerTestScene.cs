@@ -1,0 +1,102 @@
+using System.Numerics;
+using Ironstride.Engine.Core;
+using Ironstride.Engine.Packages.Weapons;
+using Ironstride.Engine.Physics;
+using Ironstride.Engine.Rendering;
+using Ironstride.Engine.UI;
+using Ironstride.Game.Art;
+using Ironstride.Game.Scenes.Player;
+
+namespace Ironstride.Game.Scenes;
+
+/// <summary>
+/// The player robot's own arena: a street of the city with parked traffic cars to kick, shoot, pick up and
+/// throw, and a low gantry to crouch under. Not part of the game's build order; the desktop program adds it.
+/// The robot shows its moves by itself until a key, a click or the mouse takes over.
+/// </summary>
+public static class PlayerTestScene
+{
+    public const string Name = "PlayerArena";
+
+    public static readonly Vector3 RobotStart = new(0f, 0f, -72f);
+    public static readonly Vector3 KickCar = new(1.3f, 0f, -50f);
+    public static readonly Vector3 CarryCar = new(4.2f, 0f, -14f);
+
+    public static void Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var kit = new ArtKit(seed: 11);
+        Daylight(scene);
+
+        var world = scene.CreateObject("World");
+        var city = new CitySettings { BlocksX = 2, BlocksZ = 3, MinBuildingHeight = 18f, MaxBuildingHeight = 56f };
+        var layout = CityBuilder.Build(kit, world, city);
+        AddColliders(world, layout, city);
+        Gantry(world, kit, new Vector3(0f, 0f, 14f));
+
+        scene.CreateObject("ObjectPool").AddComponent<ObjectPool>();
+        var wreck = ArenaCars.Wreck(kit);
+        scene.Add(ArenaCars.Parked(kit, "KickCar", KickCar, 0f, wreck));
+        scene.Add(ArenaCars.Parked(kit, "CarryCar", CarryCar, 0f, wreck));
+        (float X, float Z, float Heading)[] kerb = { (-5.4f, -84f, 180f), (5.4f, -60f, 0f), (-5.4f, -20f, 180f), (5.6f, 52f, 0f), (-5.4f, 70f, 180f) };
+        for (int i = 0; i < kerb.Length; i++)
+            scene.Add(ArenaCars.Parked(kit, $"Parked{i}", new Vector3(kerb[i].X, 0f, kerb[i].Z), kerb[i].Heading, wreck));
+
+        var canvas = UiGraph.Canvas(scene, "HUD").SceneObject;
+        var robot = PlayerRobot.Build(scene, canvas, RobotStart, 0f);
+        var pilot = robot.Robot.AddComponent<ArenaPilot>();
+        pilot.Robot = robot;
+        pilot.Caption = UiGraph.Text(canvas, "DemoCaption", "DEMO  \u00B7  press any key to take control", UiGraph.Top, new(0f, 28f), new(900f, 44f), 26f,
+            Color.FromHex("#FFFFFFC0")).SceneObject;
+    }
+
+    private static void Daylight(Scene scene)
+    {
+        var settings = scene.Host.Rendering.Settings;
+        settings.Skybox = SkyMaterial.Day();
+        settings.AmbientColor = Color.FromHex("#5F6B7A");
+        settings.SkyLightColor = Color.FromHex("#34465E");
+        settings.FogEnabled = true;
+        settings.FogColor = Color.FromHex("#B4CDE4");
+        settings.FogStart = 70f;
+        settings.FogEnd = 380f;
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(48f, -35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Color = Color.FromHex("#FFF1DA");
+        light.Intensity = 0.95f;
+    }
+
+    /// <summary>The ground and the buildings' walls; the pavements stay open.</summary>
+    private static void AddColliders(SceneObject world, CityLayout layout, CitySettings city)
+    {
+        var ground = new SceneObject("GroundCollider", world.Transform) { Layer = Layers.Ground };
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(layout.Area.Extents.X * 2f + 400f, 1f, layout.Area.Extents.Z * 2f + 400f);
+        float inner = city.BlockSize - 2f * city.PavementWidth;
+        foreach (var block in layout.Blocks)
+        {
+            var walls = new SceneObject("BlockCollider", world.Transform) { Layer = Layers.Building };
+            walls.Transform.Position = block.Center + new Vector3(0f, 30f, 0f);
+            walls.AddComponent<BoxCollider>().Size = new Vector3(inner, 60f, inner);
+        }
+    }
+
+    /// <summary>A sign gantry over the road, low enough that the robot must crouch to pass under it.</summary>
+    private static void Gantry(SceneObject world, ArtKit kit, Vector3 at)
+    {
+        var steel = kit.Paint(Color.FromHex("#4A5360"));
+        var sign = kit.Paint(Color.FromHex("#1F6B3A"));
+        var gantry = ArtKit.Pivot(world, "Gantry", at);
+        var beam = ArtKit.Part(gantry, "Beam", ArtKit.Box(new Vector3(18f, 1.2f, 1.2f)), steel, new Vector3(0f, 6.6f, 0f));
+        beam.Layer = Layers.Head;
+        beam.AddComponent<BoxCollider>().Size = new Vector3(18f, 1.2f, 1.2f);
+        ArtKit.Part(gantry, "Sign", ArtKit.Box(new Vector3(7f, 2.2f, 0.3f)), sign, new Vector3(0f, 8.3f, -0.2f));
+        foreach (float x in new[] { -8.4f, 8.4f })
+        {
+            var post = ArtKit.Part(gantry, "Post", ArtKit.Box(new Vector3(0.7f, 7.2f, 0.7f)), steel, new Vector3(x, 3.6f, 0f));
+            post.Layer = Layers.Building;
+            post.AddComponent<BoxCollider>().Size = new Vector3(0.7f, 7.2f, 0.7f);
+        }
+    }
+}
