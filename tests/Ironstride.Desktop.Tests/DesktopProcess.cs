@@ -10,14 +10,24 @@ internal static class DesktopProcess
     /// <summary>Whether windowed runs can happen here: an X server is started for each one.</summary>
     public static bool CanRunWindowed => File.Exists("/usr/bin/xvfb-run");
 
+    // Virtual displays started at the same moment race for a display number: windowed runs take turns.
+    private static readonly object DisplayTurn = new();
+
     public static (int ExitCode, string Output) Run(IEnumerable<string> args, bool virtualDisplay, bool withDisplayVariable = true)
     {
-        var result = RunOnce(args, virtualDisplay, withDisplayVariable);
-        // Two virtual displays started at the same moment (tests of other projects) can race for a display number.
-        if (virtualDisplay && result.ExitCode != 0 && result.Output.Contains("Xvfb failed to start", StringComparison.Ordinal))
-            result = RunOnce(args, virtualDisplay, withDisplayVariable);
-        return result;
+        if (!virtualDisplay) return RunOnce(args, virtualDisplay, withDisplayVariable);
+        lock (DisplayTurn)
+        {
+            var result = RunOnce(args, virtualDisplay, withDisplayVariable);
+            // A display left over by another program can still be taken between xvfb-run's check and its start.
+            for (int attempt = 0; attempt < 2 && result.ExitCode != 0 && IsDisplayFailure(result.Output); attempt++)
+                result = RunOnce(args, virtualDisplay, withDisplayVariable);
+            return result;
+        }
     }
+
+    private static bool IsDisplayFailure(string output) =>
+        output.Contains("Xvfb failed to start", StringComparison.Ordinal) || output.Contains("Failed to open display", StringComparison.Ordinal);
 
     private static (int ExitCode, string Output) RunOnce(IEnumerable<string> args, bool virtualDisplay, bool withDisplayVariable)
     {
