@@ -9,6 +9,7 @@ internal static class Program
         ["enemies"] = EnemyBench.Run,
         ["nav"] = NavBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["player"] = PlayerBench.Run,
         ["render"] = RenderBench.Run,
         ["traffic"] = TrafficBench.Run,
     };

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ironstride.Engine.Audio;
 using Ironstride.Engine.Core;
+using Ironstride.Engine.Packages.Weapons;
 using Ironstride.Engine.Rendering;
 using Ironstride.Game.Player;
 
@@ -128,6 +129,8 @@ public sealed class RobotEffects
         var burst = root.AddComponent<OneShotEffect>();
         burst.Particles = 14;
         burst.LifeTime = 0.5f;
+        // Every shot that lands places one: they are reused.
+        root.AddComponent<PooledObject>();
         return root;
     }
 }
