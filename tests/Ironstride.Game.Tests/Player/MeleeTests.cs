@@ -28,6 +28,9 @@ public sealed class MeleeTests
         Assert.InRange(v.Z, 24f, 30.5f);
         Assert.True(v.Y > 0f);
         Assert.InRange(MathF.Abs(v.X), 0f, 1f);
+        // The relative torque of 100 000 about the car's forward for one step: 2 000 N·m·s on its roll inertia.
+        float roll = 2_000f / (ArenaCars.Mass / 12f * (ArenaCars.BoxSize.X * ArenaCars.BoxSize.X + ArenaCars.BoxSize.Y * ArenaCars.BoxSize.Y));
+        Assert.InRange(body.AngularVelocity.Z, roll * 0.7f, roll * 1.05f);
         Assert.Equal(100 - KickImact.Damage, first.GetComponent<DamageManager>()!.HP);
         Assert.False(arena.Robot.Character.kickCollider!.Enabled);
         Assert.Contains("colFirst", arena.Host.Log.Lines);

@@ -30,17 +30,17 @@ public sealed record RobotControlsParts(
 /// </summary>
 public static class RobotControls
 {
-    // Buttons the game adds to the engine's default bindings, with their keys.
-    public const string CarPick = "CarPick";
-    public const string CarThrow = "CarThrow";
+    // Buttons the robot adds to the engine's default bindings, with their keys; the help overlay shows these names.
+    public const string CarPick = "Pick up car";
+    public const string CarThrow = "Throw car";
     public const string Gun = "Gun";
     public const string TransformRobot = "Transform";
-    public static readonly string[] WeaponButtons = { "Weapon1", "Weapon2", "Weapon3" };
+    public static readonly string[] WeaponButtons = { "Cannon", "Rapid gun", "Rockets" };
 
     private static readonly (string Name, Key Key)[] ExtraKeys =
     {
         (CarPick, Key.E), (CarThrow, Key.E), (Gun, Key.G), (TransformRobot, Key.T),
-        ("Weapon1", Key.Digit1), ("Weapon2", Key.Digit2), ("Weapon3", Key.Digit3),
+        (WeaponButtons[0], Key.Digit1), (WeaponButtons[1], Key.Digit2), (WeaponButtons[2], Key.Digit3),
     };
 
     private static readonly Color Ring = Color.FromHex("#FFFFFF30");
@@ -77,7 +77,7 @@ public static class RobotControls
         var weapons = new Image[labels.Length];
         for (int i = 0; i < labels.Length; i++)
         {
-            var button = Round(root, $"{WeaponButtons[i]}Button", WeaponButtons[i], UiGraph.TopRight, new(-60f - i * 140f, 150f), 120f, "#1B2430C0", labels[i], (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var button = Round(root, $"Weapon{i + 1}Button", WeaponButtons[i], UiGraph.TopRight, new(-60f - i * 140f, 150f), 120f, "#1B2430C0", labels[i], (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
             weapons[i] = button.GetComponent<Image>()!;
         }
         weapons[0].Color = WeaponChosen;
