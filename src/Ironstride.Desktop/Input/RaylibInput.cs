@@ -55,6 +55,7 @@ internal sealed class RaylibInput : IInputSource
     };
 
     private bool _focused = true;
+    private bool _pointerSeen;
 
     public void Poll(InputState state)
     {
@@ -72,7 +73,11 @@ internal sealed class RaylibInput : IInputSource
             if (Raylib.IsMouseButtonPressed(theirs)) state.SetMouseButton(ours, true);
             state.SetMouseButton(ours, Raylib.IsMouseButtonDown(theirs));
         }
-        state.SetPointerPosition(Raylib.GetMousePosition());
+        // Until the window knows where the cursor is it reports (0, 0); the jump from there to the
+        // real position would read as a mouse swipe and spin the camera at start-up.
+        var pointer = Raylib.GetMousePosition();
+        _pointerSeen |= pointer != System.Numerics.Vector2.Zero;
+        if (_pointerSeen) state.SetPointerPosition(pointer);
         state.AddScroll(Raylib.GetMouseWheelMove());
 
         bool pad = Raylib.IsGamepadAvailable(Pad);
