@@ -7,40 +7,27 @@ internal static class DesktopProcess
 {
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Ironstride.Desktop.dll");
 
-    /// <summary>Whether windowed runs can happen here: an X server is started for each one.</summary>
-    public static bool CanRunWindowed => File.Exists("/usr/bin/xvfb-run");
+    /// <summary>Whether windowed runs can happen here: a virtual X server is started once for the whole test run.</summary>
+    public static bool CanRunWindowed => File.Exists(VirtualDisplay.ServerPath);
 
-    // Virtual displays started at the same moment race for a display number: windowed runs take turns.
+    // Windowed runs share one virtual display and take turns on it, so they never race for a display number.
     private static readonly object DisplayTurn = new();
 
     public static (int ExitCode, string Output) Run(IEnumerable<string> args, bool virtualDisplay, bool withDisplayVariable = true)
     {
-        if (!virtualDisplay) return RunOnce(args, virtualDisplay, withDisplayVariable);
-        lock (DisplayTurn)
-        {
-            var result = RunOnce(args, virtualDisplay, withDisplayVariable);
-            // A display left over by another program can still be taken between xvfb-run's check and its start.
-            for (int attempt = 0; attempt < 2 && result.ExitCode != 0 && IsDisplayFailure(result.Output); attempt++)
-                result = RunOnce(args, virtualDisplay, withDisplayVariable);
-            return result;
-        }
+        if (!virtualDisplay) return RunOnce(args, null, withDisplayVariable);
+        lock (DisplayTurn) return RunOnce(args, VirtualDisplay.Shared.Name, withDisplayVariable);
     }
 
-    private static bool IsDisplayFailure(string output) =>
-        output.Contains("Xvfb failed to start", StringComparison.Ordinal) || output.Contains("Failed to open display", StringComparison.Ordinal);
-
-    private static (int ExitCode, string Output) RunOnce(IEnumerable<string> args, bool virtualDisplay, bool withDisplayVariable)
+    private static (int ExitCode, string Output) RunOnce(IEnumerable<string> args, string? display, bool withDisplayVariable)
     {
-        var start = new ProcessStartInfo(virtualDisplay ? "xvfb-run" : "dotnet")
+        var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        if (virtualDisplay)
-        {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) start.ArgumentList.Add(a);
-        }
+        if (display is not null) start.Environment["DISPLAY"] = display;
         start.ArgumentList.Add(ProgramPath);
         foreach (var a in args) start.ArgumentList.Add(a);
         if (!withDisplayVariable)
@@ -67,11 +54,53 @@ internal static class DesktopProcess
     }
 }
 
-/// <summary>A test that opens the game's window on a virtual X display; skipped where xvfb-run is missing.</summary>
+/// <summary>A test that opens the game's window on a virtual X display; skipped where Xvfb is missing.</summary>
 internal sealed class WindowedFactAttribute : FactAttribute
 {
     public WindowedFactAttribute()
     {
-        if (!DesktopProcess.CanRunWindowed) Skip = "xvfb-run is not installed: no display to open the window on";
+        if (!DesktopProcess.CanRunWindowed) Skip = "Xvfb is not installed: no display to open the window on";
+    }
+}
+
+/// <summary>One virtual X server (Xvfb) for the windowed tests of this run; it picks its own free display number.</summary>
+internal sealed class VirtualDisplay
+{
+    public const string ServerPath = "/usr/bin/Xvfb";
+
+    private static readonly Lazy<VirtualDisplay> Lazy = new(Start);
+
+    private VirtualDisplay(Process server, string name)
+    {
+        Server = server;
+        Name = name;
+    }
+
+    public static VirtualDisplay Shared => Lazy.Value;
+
+    public Process Server { get; }
+
+    /// <summary>The DISPLAY value, for example ":101".</summary>
+    public string Name { get; }
+
+    private static VirtualDisplay Start()
+    {
+        var start = new ProcessStartInfo(ServerPath) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        var server = Process.Start(start)!;
+        _ = server.StandardError.ReadToEndAsync();
+        // With -displayfd the server writes its display number once it accepts connections.
+        var line = server.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(20)) || !int.TryParse(line.Result, out int number))
+        {
+            server.Kill();
+            throw new InvalidOperationException("The virtual X server did not start.");
+        }
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { server.Kill(); }
+            catch (InvalidOperationException) { /* already gone */ }
+        };
+        return new VirtualDisplay(server, $":{number}");
     }
 }
