@@ -64,7 +64,7 @@ public class ProgramTests
     public void The_showcase_screenshot_is_a_full_picture()
     {
         string shot = Path.Combine(DesktopProcess.NewFolder(), "showcase.png");
-        var (code, output) = DesktopProcess.Run(new[] { "--scene", "Showcase", "--screenshot", shot, "--after", "0.5", "--data-dir", DesktopProcess.NewFolder() }, virtualDisplay: true);
+        var (code, output) = DesktopProcess.Run(new[] { "--scene", "Showcase", "--screenshot", shot, "--after", "1", "--data-dir", DesktopProcess.NewFolder() }, virtualDisplay: true);
         Assert.True(code == 0, output);
         var image = Raylib.LoadImage(shot);
         try

@@ -52,19 +52,7 @@ public static class PlayerTestScene
 
     private static void Daylight(Scene scene)
     {
-        var settings = scene.Host.Rendering.Settings;
-        settings.Skybox = SkyMaterial.Day();
-        settings.AmbientColor = Color.FromHex("#5F6B7A");
-        settings.SkyLightColor = Color.FromHex("#34465E");
-        settings.FogEnabled = true;
-        settings.FogColor = Color.FromHex("#B4CDE4");
-        settings.FogStart = 70f;
-        settings.FogEnd = 380f;
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(48f, -35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = Color.FromHex("#FFF1DA");
-        light.Intensity = 0.95f;
+        Atmosphere.Day().Apply(scene);
     }
 
     /// <summary>The ground and the buildings' walls; the pavements stay open.</summary>

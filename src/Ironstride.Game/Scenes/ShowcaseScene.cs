@@ -24,20 +24,7 @@ public static class ShowcaseScene
     {
         var kit = new ArtKit(seed: 7);
         var rendering = scene.Host.Rendering;
-        var settings = rendering.Settings;
-        settings.Skybox = SkyMaterial.Day();
-        settings.AmbientColor = Color.FromHex("#5F6B7A");
-        settings.SkyLightColor = Color.FromHex("#34465E");
-        settings.FogEnabled = true;
-        settings.FogColor = Color.FromHex("#B4CDE4");
-        settings.FogStart = 70f;
-        settings.FogEnd = 380f;
-
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(48f, -35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = Color.FromHex("#FFF1DA");
-        light.Intensity = 0.95f;
+        Atmosphere.Day().Apply(scene);
 
         var world = scene.CreateObject("World");
         var city = new CitySettings { BlocksX = 2, BlocksZ = 4, MinBuildingHeight = 16f, MaxBuildingHeight = 60f };

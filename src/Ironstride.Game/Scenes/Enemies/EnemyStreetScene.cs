@@ -58,22 +58,7 @@ public static class EnemyStreetScene
         camera.FarClip = 600f;
     }
 
-    private static void LightTheStreet(Scene scene)
-    {
-        var settings = scene.Host.Rendering.Settings;
-        settings.Skybox = SkyMaterial.Dusk();
-        settings.AmbientColor = Color.FromHex("#5E5A66");
-        settings.SkyLightColor = Color.FromHex("#3A3550");
-        settings.FogEnabled = true;
-        settings.FogColor = Color.FromHex("#C9A48E");
-        settings.FogStart = 60f;
-        settings.FogEnd = 360f;
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(32f, -60f, 0f);
-        var light = sun.AddComponent<Engine.Rendering.Light>();
-        light.Color = Color.FromHex("#FFD9B0");
-        light.Intensity = 1f;
-    }
+    private static void LightTheStreet(Scene scene) => Atmosphere.Dusk().Apply(scene);
 
     private static SceneObject Place(Scene scene, Template template, Vector3 at, float yaw)
     {

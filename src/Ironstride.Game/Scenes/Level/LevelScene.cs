@@ -98,20 +98,8 @@ public static class LevelScene
 
     private static void Lighting(Scene scene)
     {
-        var settings = scene.Host.Rendering.Settings;
-        settings.Skybox = Skies()[0];
-        settings.AmbientColor = Color.FromHex("#5F6B7A");
-        settings.SkyLightColor = Color.FromHex("#34465E");
-        settings.FogEnabled = true;
-        settings.FogColor = Color.FromHex("#B4CDE4");
-        settings.FogStart = 90f;
-        settings.FogEnd = 520f;
-
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = Color.FromHex("#FFF1DA");
-        light.Intensity = 0.95f;
+        // A wider city than the street scenes: the fog starts further out.
+        (Atmosphere.Day() with { Sky = Skies()[0], FogStart = 90f, FogEnd = 520f, SunAngles = new Vector3(50f, -35f, 0f) }).Apply(scene);
     }
 
     [System.Diagnostics.Conditional("DEBUG")]

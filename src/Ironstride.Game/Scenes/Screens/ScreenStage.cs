@@ -9,17 +9,8 @@ namespace Ironstride.Game.Scenes.Screens;
 public static class ScreenStage
 {
     /// <summary>Sky, ambient and fog of the host's render settings, which every scene sets for itself.</summary>
-    public static void Atmosphere(Scene scene, SkyMaterial sky, Color ambient, Color skyLight, Color fog, float fogStart, float fogEnd)
-    {
-        var settings = scene.Host.Rendering.Settings;
-        settings.Skybox = sky;
-        settings.AmbientColor = ambient;
-        settings.SkyLightColor = skyLight;
-        settings.FogEnabled = true;
-        settings.FogColor = fog;
-        settings.FogStart = fogStart;
-        settings.FogEnd = fogEnd;
-    }
+    public static void Atmosphere(Scene scene, SkyMaterial sky, Color ambient, Color skyLight, Color fog, float fogStart, float fogEnd) =>
+        new Art.Atmosphere(sky, ambient, skyLight, fog, fogStart, fogEnd).Apply(scene);
 
     /// <summary>
     /// A far, unlit wall painted with a sky's gradient, from its horizon at the bottom to its top colour,
