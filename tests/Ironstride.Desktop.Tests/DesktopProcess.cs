@@ -16,7 +16,17 @@ internal static class DesktopProcess
     public static (int ExitCode, string Output) Run(IEnumerable<string> args, bool virtualDisplay, bool withDisplayVariable = true)
     {
         if (!virtualDisplay) return RunOnce(args, null, withDisplayVariable);
-        lock (DisplayTurn) return RunOnce(args, VirtualDisplay.Shared.Name, withDisplayVariable);
+        lock (DisplayTurn)
+        {
+            var result = RunOnce(args, VirtualDisplay.Shared.Name, withDisplayVariable);
+            // Under a heavily loaded machine the server has been seen to refuse a first connection: try again.
+            for (int attempt = 0; attempt < 3 && result.ExitCode != 0 && result.Output.Contains("Failed to open display", StringComparison.Ordinal); attempt++)
+            {
+                Thread.Sleep(500);
+                result = RunOnce(args, VirtualDisplay.Shared.Name, withDisplayVariable);
+            }
+            return result;
+        }
     }
 
     private static (int ExitCode, string Output) RunOnce(IEnumerable<string> args, string? display, bool withDisplayVariable)
