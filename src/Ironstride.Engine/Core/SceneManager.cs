@@ -99,7 +99,7 @@ public sealed class SceneManager
     }
 
     /// <summary>The first active object with this tag, in the active scene then the persistent one.</summary>
-    public SceneObject? FindWithTag(string tag) => FindFirst(o => o.Tag == tag, activeOnly: true);
+    public SceneObject? FindWithTag(string tag) => FindActive(tag, byTag: true);
 
     /// <summary>Every active object with this tag.</summary>
     public List<SceneObject> FindAllWithTag(string tag)
@@ -112,7 +112,31 @@ public sealed class SceneManager
     }
 
     /// <summary>The first active object with this name.</summary>
-    public SceneObject? FindByName(string name) => FindFirst(o => o.Name == name, activeOnly: true);
+    public SceneObject? FindByName(string name) => FindActive(name, byTag: false);
+
+    // Game code looks the player and the camera up every frame: walk the graph without lambdas or iterators.
+    private SceneObject? FindActive(string value, bool byTag)
+    {
+        if (ActiveScene is { } active && FindActive(active.Roots, value, byTag) is { } found) return found;
+        return FindActive(Persistent.Roots, value, byTag);
+    }
+
+    private static SceneObject? FindActive(IReadOnlyList<SceneObject> roots, string value, bool byTag)
+    {
+        for (int i = 0; i < roots.Count; i++)
+            if (FindActive(roots[i], value, byTag) is { } found) return found;
+        return null;
+    }
+
+    private static SceneObject? FindActive(SceneObject obj, string value, bool byTag)
+    {
+        if (!obj.ActiveSelf) return null; // nothing below an inactive object is active
+        if ((byTag ? obj.Tag : obj.Name) == value) return obj;
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (FindActive(children[i].SceneObject, value, byTag) is { } found) return found;
+        return null;
+    }
 
     internal SceneObject? FindFirst(Func<SceneObject, bool> match, bool activeOnly)
     {

@@ -50,7 +50,7 @@ public static class CharacterSelectionScreen
     {
         var kit = new ArtKit(seed: 31);
         var sky = new SkyMaterial("ShowroomSky", Color.FromHex("#050B18"), Color.FromHex("#1B3A66"), Color.FromHex("#04070E")) { SunGlow = 0.1f };
-        ScreenStage.Atmosphere(scene, sky, Color.FromHex("#56627A"), Color.FromHex("#2A3A58"), Color.FromHex("#0C1830"), 30f, 140f);
+        new Atmosphere(sky, Color.FromHex("#56627A"), Color.FromHex("#2A3A58"), Color.FromHex("#0C1830"), 30f, 140f).Apply(scene);
         ScreenStage.Sun(scene, new Vector3(40f, 25f, 0f), Color.FromHex("#E8F0FF"), 0.95f);
 
         var hall = scene.CreateObject("Showroom");

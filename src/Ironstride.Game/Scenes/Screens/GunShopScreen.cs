@@ -67,7 +67,7 @@ public static class GunShopScreen
     {
         var kit = new ArtKit(seed: 61);
         var sky = new SkyMaterial("ArmorySky", Color.FromHex("#04070F"), Color.FromHex("#10203A"), Color.FromHex("#04060A")) { SunGlow = 0f };
-        ScreenStage.Atmosphere(scene, sky, Color.FromHex("#5C6880"), Color.FromHex("#2E3E5C"), Color.FromHex("#0A1424"), 14f, 60f);
+        new Atmosphere(sky, Color.FromHex("#5C6880"), Color.FromHex("#2E3E5C"), Color.FromHex("#0A1424"), 14f, 60f).Apply(scene);
         ScreenStage.Sun(scene, new Vector3(35f, 30f, 0f), Color.FromHex("#F2F6FF"), 1.05f);
 
         var room = scene.CreateObject("Armory");

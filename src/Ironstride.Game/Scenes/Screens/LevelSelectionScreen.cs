@@ -64,7 +64,7 @@ public static class LevelSelectionScreen
     private static void BuildAerialView(Scene scene)
     {
         var kit = new ArtKit(seed: 47);
-        ScreenStage.Atmosphere(scene, SkyMaterial.Day(), Color.FromHex("#66748A"), Color.FromHex("#34465E"), Color.FromHex("#9FB8D2"), 120f, 520f);
+        new Atmosphere(SkyMaterial.Day(), Color.FromHex("#66748A"), Color.FromHex("#34465E"), Color.FromHex("#9FB8D2"), 120f, 520f).Apply(scene);
         ScreenStage.Sun(scene, new Vector3(50f, -30f, 0f), Color.FromHex("#FFF1DA"), 0.95f);
         var world = scene.CreateObject("World");
         CityBuilder.Build(kit, world, new CitySettings { BlocksX = 3, BlocksZ = 3, StreetFurniture = false, MinBuildingHeight = 14f, MaxBuildingHeight = 64f });

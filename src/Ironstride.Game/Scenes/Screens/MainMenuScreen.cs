@@ -119,7 +119,7 @@ public static class MainMenuScreen
     private static void BuildStreet(Scene scene)
     {
         var kit = new ArtKit(seed: 23);
-        ScreenStage.Atmosphere(scene, SkyMaterial.Dusk(), Color.FromHex("#5A6278"), Color.FromHex("#3A4868"), Color.FromHex("#C9A58E"), 60f, 340f);
+        new Atmosphere(SkyMaterial.Dusk(), Color.FromHex("#5A6278"), Color.FromHex("#3A4868"), Color.FromHex("#C9A58E"), 60f, 340f).Apply(scene);
         ScreenStage.Sun(scene, new Vector3(22f, -50f, 0f), Color.FromHex("#FFD9B0"), 1.0f);
         ScreenStage.SkyCard(scene, kit, Color.FromHex("#2B3A6B"), Color.FromHex("#F0A071"), 150f, new Vector2(700f, 400f));
         var world = scene.CreateObject("World");

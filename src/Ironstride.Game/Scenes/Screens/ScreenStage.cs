@@ -5,13 +5,9 @@ using Ironstride.Game.Art;
 
 namespace Ironstride.Game.Scenes.Screens;
 
-/// <summary>The 3D set behind a screen: its sky, fog and ambient light, the sun and the camera.</summary>
+/// <summary>The 3D set behind a screen: its sky backdrop, the sun and the camera (the atmosphere is <see cref="Art.Atmosphere"/>).</summary>
 public static class ScreenStage
 {
-    /// <summary>Sky, ambient and fog of the host's render settings, which every scene sets for itself.</summary>
-    public static void Atmosphere(Scene scene, SkyMaterial sky, Color ambient, Color skyLight, Color fog, float fogStart, float fogEnd) =>
-        new Art.Atmosphere(sky, ambient, skyLight, fog, fogStart, fogEnd).Apply(scene);
-
     /// <summary>
     /// A far, unlit wall painted with a sky's gradient, from its horizon at the bottom to its top colour,
     /// standing <paramref name="distance"/> ahead along +Z: the backdrop of a fixed view.

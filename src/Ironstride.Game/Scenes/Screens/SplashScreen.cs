@@ -37,7 +37,7 @@ public static class SplashScreen
     private static void BuildSilhouette(Scene scene)
     {
         var sky = new SkyMaterial("SplashSky", Color.FromHex("#0A1838"), Color.FromHex("#FF8E48"), Color.FromHex("#120C14")) { SunGlow = 1f };
-        ScreenStage.Atmosphere(scene, sky, Color.FromHex("#0C0E16"), Color.FromHex("#06080E"), Color.FromHex("#3A2436"), 40f, 220f);
+        new Atmosphere(sky, Color.FromHex("#0C0E16"), Color.FromHex("#06080E"), Color.FromHex("#3A2436"), 40f, 220f).Apply(scene);
         // No fog: the horizon must burn behind the black shapes.
         scene.Host.Rendering.Settings.FogEnabled = false;
         ScreenStage.Sun(scene, new Vector3(8f, 180f, 0f), Color.FromHex("#FF9A5A"), 0.35f);
