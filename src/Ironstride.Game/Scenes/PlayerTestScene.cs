@@ -6,6 +6,7 @@ using Ironstride.Engine.Rendering;
 using Ironstride.Engine.UI;
 using Ironstride.Game.Art;
 using Ironstride.Game.Scenes.Player;
+using Ironstride.Game.Scenes.Traffic;
 
 namespace Ironstride.Game.Scenes;
 
@@ -35,7 +36,7 @@ public static class PlayerTestScene
         Gantry(world, kit, new Vector3(0f, 0f, 14f));
 
         scene.CreateObject("ObjectPool").AddComponent<ObjectPool>();
-        var wreck = ArenaCars.Wreck(kit);
+        var wreck = CityTraffic.Wreck(kit);
         scene.Add(ArenaCars.Parked(kit, "KickCar", KickCar, 0f, wreck));
         scene.Add(ArenaCars.Parked(kit, "CarryCar", CarryCar, 0f, wreck));
         (float X, float Z, float Heading)[] kerb = { (-5.4f, -84f, 180f), (5.4f, -60f, 0f), (-5.4f, -20f, 180f), (5.6f, 52f, 0f), (-5.4f, 70f, 180f) };

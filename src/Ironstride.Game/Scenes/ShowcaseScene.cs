@@ -7,6 +7,7 @@ using Ironstride.Engine.Physics;
 using Ironstride.Engine.Rendering;
 using Ironstride.Engine.UI;
 using Ironstride.Game.Art;
+using Ironstride.Game.Scenes.Traffic;
 
 namespace Ironstride.Game.Scenes;
 
@@ -39,16 +40,12 @@ public static class ShowcaseScene
 
         var player = BuildPlayerCar(kit);
         scene.Add(player);
-        var traffic = scene.CreateObject("Traffic").AddComponent<TrafficSystem>();
+        var traffic = CityTraffic.Build(scene, kit, layout);
         traffic.Target = player.Transform;
         traffic.MaxCars = 26;
         traffic.SpawnMinDistance = 50f;
         traffic.SpawnMaxDistance = 150f;
         traffic.DespawnDistance = 175f;
-        AddLanes(traffic.Graph, layout);
-        var wreck = new Template("CarWreck", () => BuildWreck(kit));
-        foreach (var style in Enum.GetValues<CarStyle>())
-            traffic.CarTemplates.Add(new Template($"Traffic{style}", () => BuildTrafficCar(kit, style, wreck)));
 
         var blasts = PlaceEffects(scene);
         BuildHud(scene, blasts);
@@ -83,19 +80,6 @@ public static class ShowcaseScene
         }
     }
 
-    /// <summary>Two lanes each way along every road, junctions at the crossings.</summary>
-    private static void AddLanes(LaneGraph graph, CityLayout layout)
-    {
-        foreach (var road in layout.Roads)
-        {
-            var along = Vector3.Normalize(road.End - road.Start);
-            float half = road.Width * 0.5f;
-            var a = graph.AddJunction(road.Start - along * half, half);
-            var b = graph.AddJunction(road.End + along * half, half);
-            graph.AddRoad(a, b, road.Lanes / 2, road.Width / road.Lanes, speedLimit: 11f);
-        }
-    }
-
     /// <summary>The player's sports car in the kerb lane, with a point above its roof for the chase camera.</summary>
     private static SceneObject BuildPlayerCar(ArtKit kit)
     {
@@ -116,32 +100,6 @@ public static class ShowcaseScene
         car.AddComponent<CarController>();
         ArtKit.Pivot(car, "CameraTarget", new Vector3(0f, 1.6f, 0f));
         return car;
-    }
-
-    /// <summary>A city car of about 100 t, so that a robot's kick shoves it down the street rather than out of the city.</summary>
-    private static SceneObject BuildTrafficCar(ArtKit kit, CarStyle style, Template wreck)
-    {
-        var car = CarModel.Build(kit, style, CarModel.Paints[kit.Random.Next(CarModel.Paints.Count)], $"Traffic{style}");
-        var traffic = TrafficCar.Equip(car, new Vector3(CarModel.Width, 1.45f, CarModel.Length), 100_000f, wreck);
-        var wheels = car.AddComponent<WheelsFromMotion>();
-        foreach (var name in CarModel.WheelNames) wheels.Wheels.Add(car.Transform.Find(name)!);
-        wheels.Radius = CarModel.WheelRadius;
-        traffic.Length = CarModel.Length;
-        return car;
-    }
-
-    /// <summary>The burnt-out car a robot's hand carries off in place of a traffic car.</summary>
-    private static SceneObject BuildWreck(ArtKit kit)
-    {
-        var wreck = CarModel.Build(kit, CarStyle.Sedan, Color.FromHex("#2A2624"), "CarWreck");
-        wreck.Layer = Layers.Car;
-        var box = wreck.AddComponent<BoxCollider>();
-        box.Size = new Vector3(CarModel.Width, 1.4f, CarModel.Length);
-        box.Center = new Vector3(0f, 0.75f, 0f);
-        var body = wreck.AddComponent<RigidBody>();
-        body.Mass = 2500f;
-        body.IsKinematic = true;
-        return wreck;
     }
 
     private static ShowcaseBlasts PlaceEffects(Scene scene)

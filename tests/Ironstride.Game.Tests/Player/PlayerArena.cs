@@ -5,6 +5,7 @@ using Ironstride.Engine.Testing;
 using Ironstride.Engine.UI;
 using Ironstride.Game.Art;
 using Ironstride.Game.Scenes.Player;
+using Ironstride.Game.Scenes.Traffic;
 using Ironstride.Game.Session;
 
 namespace Ironstride.Game.Tests.Player;
@@ -62,7 +63,7 @@ internal sealed class PlayerArena : IDisposable
         slab.Size = new Vector3(400f, 1f, 400f);
         slab.Center = new Vector3(0f, -0.5f, 0f);
 
-        Wreck = ArenaCars.Wreck(kit);
+        Wreck = CityTraffic.Wreck(kit);
         foreach (var (name, position) in _cars) scene.Add(ArenaCars.Parked(kit, name, position, 0f, Wreck));
 
         if (session)

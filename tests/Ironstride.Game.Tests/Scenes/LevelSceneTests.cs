@@ -5,7 +5,9 @@ using Ironstride.Engine.Input;
 using Ironstride.Engine.Packages.Ads.Points;
 using Ironstride.Engine.Physics;
 using Ironstride.Engine.Rendering;
+using Ironstride.Game.Player;
 using Ironstride.Game.Scenes.Level;
+using Ironstride.Game.Scenes.Player;
 using Ironstride.Game.Session;
 using Ironstride.Game.Tests.Session;
 
@@ -26,9 +28,13 @@ public class LevelSceneTests
 
         var camera = host.Host.Scenes.FindWithTag(Camera.MainCameraTag)!;
         Assert.NotNull(camera.GetComponent<AudioSource>());
-        var player = host.Host.Scenes.FindWithTag(LevelPlayer.PlayerTag)!;
-        Assert.NotNull(player.GetComponent<DamageManager2>());
-        Assert.Equal(Vector3.Zero, player.Transform.Position - host.Find("spawnpointlevel")!.Transform.Position);
+        // The robot stands on the spawn point with the main camera on its rig and its controls in the HUD.
+        var player = host.Host.Scenes.FindWithTag(PlayerTags.Player)!;
+        Assert.Same(run.Robot, player);
+        Assert.Equal(0f, Vector3.Distance(player.Transform.Position, host.Find("spawnpointlevel")!.Transform.Position), 1);
+        Assert.Equal("RoboCam", camera.Transform.Root.SceneObject.Name);
+        Assert.Same(host.Find("MobileControls"), host.Find("RobotControls")!.Transform.Parent!.SceneObject);
+        Assert.Same(player, run.Manager.obj1);
 
         // Each result and pause panel asks for its ads; the loading panel shows a banner.
         foreach (var panel in new[] { "SuccessPanel", "FailedPanel", "PausedPanel" })
@@ -97,7 +103,7 @@ public class LevelSceneTests
     {
         using var run = LevelRun.Load(mode: 0, counter: level).Play();
         run.Host.StepSeconds(20);
-        Assert.Equal(LevelPlayer.PlayerHp, run.Host.Find("Player")!.GetComponent<DamageManager2>()!.HP);
+        Assert.Equal(PlayerRobot.StartHp, run.RobotHealth.HP);
         Assert.False(run.IsActive("FailedPanel"));
     }
 
@@ -164,10 +170,29 @@ public class LevelSceneTests
     }
 
     [Fact]
+    public void Traffic_drives_round_the_robot_and_a_wrecked_car_counts_as_a_kill()
+    {
+        using var run = LevelRun.Load().Play();
+        run.Host.StepSeconds(3);
+        var traffic = run.Host.FindComponent<Engine.Packages.Traffic.TrafficSystem>()!;
+        Assert.InRange(traffic.Cars.Count, LevelTraffic.MaxCars / 2, LevelTraffic.MaxCars);
+        Assert.All(traffic.Cars, c => Assert.InRange(Vector3.Distance(c.Transform.Position, run.Robot.Transform.Position), 0f, traffic.DespawnDistance));
+
+        var car = traffic.Cars[0];
+        var health = car.GetComponent<DamageManager>()!;
+        health.ApplyDamage(LevelTraffic.CarHp / 2);
+        health.ApplyDamage(LevelTraffic.CarHp / 2);
+        run.Host.Step();
+        Assert.Equal(1, run.Dialogs.count);
+        Assert.True(car.IsDestroyed);
+        Assert.DoesNotContain(car, traffic.Cars);
+    }
+
+    [Fact]
     public void The_armour_bar_follows_the_players_health()
     {
         using var run = LevelRun.Load().Play();
-        run.Host.Find("Player")!.GetComponent<DamageManager2>()!.ApplyDamage(LevelPlayer.PlayerHp / 4);
+        run.Robot.SendMessage("ApplyDamage", new Engine.Packages.Weapons.DamagePack(PlayerRobot.StartHp / 4, null));
         run.Host.Step();
         var fill = run.Host.Find("PlayerHealth")!.Transform.Find("Fill")!.SceneObject.GetComponent<Engine.UI.Image>()!;
         Assert.Equal(0.75f, fill.FillAmount, 3);

@@ -11,7 +11,7 @@ public class DamageManagerTests
     {
         using var run = LevelRun.Load().Play();
         var enemy = run.Enemies()[0];
-        var dealer = run.Host.Find("Player");
+        var dealer = run.Robot;
         enemy.HP = 100;
         enemy.SendMessage("ApplyDamage", new DamagePack(30, dealer));
         Assert.Equal(70, enemy.HP);
@@ -33,7 +33,7 @@ public class DamageManagerTests
         using var run = LevelRun.Load().Play();
         var enemy = run.Enemies()[0];
         enemy.HP = -5;
-        enemy.SendMessage("ApplyDamage", new DamagePack(50, run.Host.Find("Player")));
+        enemy.SendMessage("ApplyDamage", new DamagePack(50, run.Robot));
         Assert.Equal(-5, enemy.HP);
         Assert.Null(enemy.LatestHit);
         Assert.Equal(0, run.Dialogs.count);

@@ -1,6 +1,7 @@
 using Ironstride.Game.Progress;
 using Ironstride.Game.Scenes;
 using Ironstride.Game.Scenes.Level;
+using Ironstride.Game.Scenes.Player;
 using Ironstride.Game.Session;
 
 namespace Ironstride.Game.Tests.Session;
@@ -84,16 +85,33 @@ public class GameDialogsTests
     }
 
     [Fact]
-    public void Destroying_the_players_health_opens_the_failure_dialog_at_once()
+    public void The_robots_death_opens_the_failure_dialog_five_seconds_later_and_counts_no_kill()
     {
         using var run = LevelRun.Load().Play();
-        var player = run.Host.Find("Player")!;
-        player.SendMessage("ApplyDamage", new Engine.Packages.Weapons.DamagePack(LevelPlayer.PlayerHp, null));
+        run.Robot.SendMessage("ApplyDamage", new Engine.Packages.Weapons.DamagePack(PlayerRobot.StartHp, null));
+        run.Host.StepSeconds(4.5);
+        Assert.False(run.IsActive("FailedPanel"));
+        run.Host.StepSeconds(0.6);
         Assert.True(run.IsActive("FailedPanel"));
-        Assert.False(player.ActiveSelf);
         Assert.Equal(0f, run.Host.Time.TimeScale);
         Assert.False(run.IsActive("PauseButton") || run.IsActive("MobileControls") || run.IsActive("HUD"));
         Assert.True(run.Playing(run.Dialogs.lvlFail));
+        Assert.Equal(0, run.Dialogs.count);
+        Assert.False(run.IsActive("SuccessPanel"));
+        Assert.False(run.Robot.IsDestroyed);
+    }
+
+    [Fact]
+    public void Losing_an_object_that_fails_the_level_opens_the_failure_dialog_at_once()
+    {
+        using var run = LevelRun.Load().Play();
+        var guarded = new Engine.Core.SceneObject("Guarded");
+        var health = guarded.AddComponent<DamageManager2>();
+        run.Host.ActiveScene.Add(guarded);
+        guarded.SendMessage("ApplyDamage", new Engine.Packages.Weapons.DamagePack(health.HP, null));
+        Assert.True(run.IsActive("FailedPanel"));
+        Assert.False(guarded.ActiveSelf);
+        Assert.Equal(0f, run.Host.Time.TimeScale);
         Assert.Equal(0, run.Dialogs.count);
     }
 

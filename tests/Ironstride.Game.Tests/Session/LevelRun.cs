@@ -3,6 +3,7 @@ using Ironstride.Engine.Packages.Weapons;
 using Ironstride.Engine.Testing;
 using Ironstride.Game.Progress;
 using Ironstride.Game.Scenes;
+using Ironstride.Game.Scenes.Player;
 using Ironstride.Game.Session;
 
 namespace Ironstride.Game.Tests.Session;
@@ -16,6 +17,10 @@ internal sealed class LevelRun : IDisposable
     public GameManager Manager => Host.FindComponent<GameManager>()!;
     public GameDialogs_Kel Dialogs => Host.FindComponent<GameDialogs_Kel>()!;
     public TimeController Clock => Host.FindComponent<TimeController>()!;
+
+    /// <summary>The player robot and its health.</summary>
+    public SceneObject Robot => Host.Find(PlayerRobot.Name)!;
+    public RobotHealth RobotHealth => Robot.GetComponent<RobotHealth>()!;
 
     /// <summary>Loads the level in <paramref name="mode"/> with that mode's counter (and mode 0's) as given.</summary>
     public static LevelRun Load(int mode = 0, int counter = 0, int? mode0Counter = null, Action<TestHost>? prepare = null)

@@ -1,56 +1,34 @@
 using System.Numerics;
 using Ironstride.Engine.Audio;
 using Ironstride.Engine.Core;
-using Ironstride.Engine.Physics;
 using Ironstride.Engine.Rendering;
-using Ironstride.Game.Art;
 using Ironstride.Game.Progress;
-using Ironstride.Game.Session;
+using Ironstride.Game.Scenes.Player;
 
 namespace Ironstride.Game.Scenes.Level;
 
 /// <summary>What the player builder made that the session and the HUD wire to.</summary>
-public sealed record LevelPlayerParts(SceneObject SpawnPoint, SceneObject Player, DamageManager2 Health, SceneObject IntroCamera, SceneObject MainCamera);
+public sealed record LevelPlayerParts(SceneObject SpawnPoint, PlayerRobotParts Robot, SceneObject IntroCamera, SceneObject MainCamera);
 
 /// <summary>
-/// The spawn point <c>spawnpointlevel</c> at the centre junction, the player and the cameras. Until the
-/// player robot arrives the player is a stand-in: the procedural robot in the selected character's
-/// colours, tagged "Player", whose <see cref="DamageManager2"/> fails the level when it is destroyed.
-/// The robot's forms, the sky choice and the camera rig belong to the transformation controller and
-/// the player robot, which take this object's place.
+/// The spawn point <c>spawnpointlevel</c> at the centre junction, the player robot in the selected
+/// character's colours standing on it (<see cref="PlayerRobot"/>, its controls under the HUD's
+/// mobile controls), the main camera with the city's hum hung on the robot's camera rig, and the aerial
+/// intro camera that shows the city until play starts.
 /// </summary>
 public static class LevelPlayer
 {
-    public const string PlayerTag = "Player";
-    public const int PlayerHp = 100;
-
     /// <summary>Where the player stands and the level template is placed: the middle of the city, facing up the avenue.</summary>
     public static readonly Vector3 SpawnPosition = Vector3.Zero;
 
-    public static LevelPlayerParts Build(Scene scene, ArtKit kit, Template deathEffect)
+    public static LevelPlayerParts Build(Scene scene, SceneObject controlsParent)
     {
+        ArgumentNullException.ThrowIfNull(scene);
         var spawn = scene.CreateObject("spawnpointlevel");
         spawn.Transform.Position = SpawnPosition;
 
-        int character = scene.Host.Settings.GetInt(ProgressKeys.SelectedHorse);
-        var player = RobotModel.Build(kit, CharacterColors.For(character), "Player");
-        scene.Add(player);
-        player.Tag = PlayerTag;
-        player.Layer = Layers.Player;
-        player.Transform.SetPositionAndRotation(spawn.Transform.Position, spawn.Transform.Rotation);
-        player.AddComponent<ShowcasePose>();
-        var body = player.AddComponent<CapsuleCollider>();
-        body.Radius = 1.6f;
-        body.Height = RobotModel.Height;
-        body.Center = new Vector3(0f, RobotModel.Height * 0.5f, 0f);
-        var health = player.AddComponent<DamageManager2>();
-        health.HP = PlayerHp;
-        health.Effect = deathEffect;
-
         var main = scene.CreateObject("Main Camera");
         main.Tag = Camera.MainCameraTag;
-        main.Transform.Position = SpawnPosition + new Vector3(3f, 12f, -26f);
-        main.Transform.LookAt(SpawnPosition + new Vector3(0f, 5f, 10f));
         var camera = main.AddComponent<Camera>();
         camera.FieldOfView = 58f;
         camera.FarClip = 700f;
@@ -61,7 +39,10 @@ public static class LevelPlayer
         ambience.Volume = 0.35f;
         ambience.PlayOnEnable = true;
 
-        // The aerial view before play, above the main camera until play starts.
+        int character = scene.Host.Settings.GetInt(ProgressKeys.SelectedHorse);
+        var robot = PlayerRobot.Build(scene, controlsParent, spawn.Transform.Position, spawn.Transform.EulerAngles.Y, character, main);
+
+        // The aerial view before play, drawn over the main camera until play starts.
         var intro = scene.CreateObject("IntroCamera");
         var introCamera = intro.AddComponent<Camera>();
         introCamera.Depth = 1f;
@@ -71,7 +52,7 @@ public static class LevelPlayer
         orbit.Centre = SpawnPosition + new Vector3(0f, 8f, 0f);
         orbit.Place();
 
-        return new LevelPlayerParts(spawn, player, health, intro, main);
+        return new LevelPlayerParts(spawn, robot, intro, main);
     }
 
     // A low city hum with distant traffic, looping without a seam.

@@ -4,7 +4,6 @@ using Ironstride.Engine.Core;
 using Ironstride.Engine.Packages.Weapons;
 using Ironstride.Engine.Rendering;
 using Ironstride.Game.Art;
-using Ironstride.Game.Scenes.Enemies;
 using Ironstride.Game.Scenes.Level.Ui;
 using Ironstride.Game.Session;
 
@@ -12,8 +11,8 @@ namespace Ironstride.Game.Scenes.Level;
 
 /// <summary>
 /// Build index 5, "PrewScene 1": the one level scene every level of every mode plays in. It holds the
-/// light, sky and fog, the city (<see cref="LevelCity"/>), the spawn point, the player and cameras
-/// (<see cref="LevelPlayer"/>), the HUD (<see cref="LevelHud"/>) and the dialogs
+/// light, sky and fog, the city (<see cref="LevelCity"/>) and its traffic (<see cref="LevelTraffic"/>),
+/// the spawn point, the player robot and cameras (<see cref="LevelPlayer"/>), the HUD (<see cref="LevelHud"/>) and the dialogs
 /// (<see cref="LevelDialogs"/>), and the session objects "GameManager" (<see cref="GameManager"/>),
 /// "GameDialogs" (<see cref="GameDialogs_Kel"/> with the ten <see cref="LevelLayouts"/>) and
 /// "TimeController", all wired here.
@@ -29,7 +28,7 @@ public static class LevelScene
         var sounds = host.Audio.Sounds;
         var kit = new ArtKit(seed: 5);
         Lighting(scene);
-        LevelCity.Build(scene, kit);
+        var city = LevelCity.Build(scene, kit);
 
         // The pool the death effects, the shots and the weapons share.
         scene.CreateObject("ObjectPool").AddComponent<ObjectPool>();
@@ -41,8 +40,11 @@ public static class LevelScene
         var dialogs = dialogsObject.AddComponent<GameDialogs_Kel>();
         var clock = scene.CreateObject("TimeController").AddComponent<TimeController>();
 
-        var player = LevelPlayer.Build(scene, kit, EnemyEffects.Explosion);
-        var hud = LevelHud.Build(scene, player.Health, manager.OnTapPause);
+        var hud = LevelHud.Build(scene, manager.OnTapPause);
+        var player = LevelPlayer.Build(scene, hud.MobileControls);
+        var robot = player.Robot;
+        hud.ArmourBar.Source = robot.FailHealth;
+        LevelTraffic.Build(scene, kit, city);
         var panels = LevelDialogs.Build(scene, manager, hud, sounds.Click);
         // The flying vehicle's place: inactive until the flight mode swaps it in.
         var helicopter = scene.CreateObject("helicopter");
@@ -51,7 +53,7 @@ public static class LevelScene
         manager.PlayButton = panels.PlayButton;
         manager.CAdd = panels.CommercialPanel;
         manager.cam = player.IntroCamera;
-        manager.obj1 = player.Player;
+        manager.obj1 = robot.Robot;
         manager.obj2 = hud.Hud;
         manager.Loadingpannels = panels.LoadingPanel;
         manager.ContinueBtn = panels.ContinueButton;
@@ -87,7 +89,7 @@ public static class LevelScene
         keys.SettingsPanel = panels.Settings;
         keys.Pause = manager.OnTapPause;
         keys.Resume = manager.OnTapResume;
-        AddDeveloperKeys(managerObject, player.Player);
+        AddDeveloperKeys(managerObject, robot.Robot);
     }
 
     /// <summary>

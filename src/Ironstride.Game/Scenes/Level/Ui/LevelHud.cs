@@ -17,6 +17,7 @@ public sealed record LevelHudParts(
     Text Coins,
     SceneObject PauseButton,
     SceneObject MobileControls,
+    PlayerHealthBar ArmourBar,
     SceneObject GameControls,
     SceneObject FlyUi,
     SceneObject FlyUi1,
@@ -28,19 +29,17 @@ public sealed record LevelHudParts(
 /// the player's armour bar and the mobile controls), the objective card typed out by
 /// <see cref="typing1"/>, the pause button, and the control groups the dialogs switch: "GameControls"
 /// (fire, jump, kick), "FlyControls" (<c>flyui</c>), "FlySwitch" (<c>flyui1</c>, with the fly button)
-/// and "DriveCanvas". Placeholder controls stand where the player robot's own will go; all report
-/// through the touch controls by name.
+/// and "DriveCanvas". The player robot puts its sticks and buttons under "MobileControls", so they
+/// come and go with the HUD; the armour bar reads whichever health the scene gives it.
 /// </summary>
 public static class LevelHud
 {
-    public static LevelHudParts Build(Scene scene, DamageManagerBase playerHealth, Action onPause)
+    public static LevelHudParts Build(Scene scene, Action onPause)
     {
         var canvas = UiGraph.Canvas(scene, "LevelHud").SceneObject;
 
         var hud = UiGraph.Group(canvas, "HUD", UiGraph.Center, Vector2.Zero, Vector2.Zero).Stretch().SceneObject;
         var mobile = UiGraph.Group(hud, "MobileControls", UiGraph.Center, Vector2.Zero, Vector2.Zero).Stretch().SceneObject;
-        UiGraph.TouchPad(mobile, "LookPad");
-        UiGraph.TouchStick(mobile, "MoveStick", UiGraph.BottomLeft, new(90f, -80f), 300f, Color.FromHex("#FFFFFF38"), Color.FromHex("#FFFFFFB0"));
 
         var clockPlate = LevelUi.Plate(hud, "ClockPlate", UiGraph.Top, new(0f, 30f), new(260f, 86f), 43f);
         var clock = UiGraph.Text(clockPlate, "Clock", "010:00", UiGraph.Center, Vector2.Zero, new(240f, 80f), 54f, Color.White, bold: true);
@@ -60,14 +59,11 @@ public static class LevelHud
         var fill = UiGraph.Panel(track, "Fill", LevelUi.Good, cornerRadius: 11f);
         fill.FillMethod = FillMethod.Horizontal;
         var bar = track.AddComponent<PlayerHealthBar>();
-        bar.Source = playerHealth;
         bar.Fill = fill;
         foreach (var plate in new[] { clockPlate, enemyPlate, coinPlate, armour }) LevelUi.Decorative(plate);
 
+        // The general controls the dialogs switch with play; the forms that need more than the robot's add theirs here.
         var gameControls = Group(canvas, "GameControls");
-        UiGraph.TouchButton(gameControls, "FireButton", InputNames.GroundPunch, UiGraph.BottomRight, new(-70f, -70f), 210f, Color.FromHex("#E0483EF0"), "FIRE", 40f);
-        UiGraph.TouchButton(gameControls, "JumpButton", InputNames.Jump, UiGraph.BottomRight, new(-310f, -60f), 140f, Color.FromHex("#3E8FE0F0"), "JUMP", 30f);
-        UiGraph.TouchButton(gameControls, "KickButton", InputNames.Kick, UiGraph.BottomRight, new(-70f, -310f), 140f, Color.FromHex("#E08A2EF0"), "KICK", 30f);
 
         var flyUi = Group(canvas, "FlyControls");
         UiGraph.TouchStick(flyUi, "AltitudeStick", UiGraph.BottomRight, new(-520f, -70f), 240f, Color.FromHex("#7FD0FF38"), Color.FromHex("#7FD0FFB0"), InputNames.H1, InputNames.V1);
@@ -92,7 +88,7 @@ public static class LevelHud
 
         foreach (var group in new[] { gameControls, flyUi, flyUi1, drive, pause }) group.SetActive(false);
         hud.SetActive(false);
-        return new LevelHudParts(hud, card, objective, enemies, clock, coins, pause, mobile, gameControls, flyUi, flyUi1, flyButton, drive);
+        return new LevelHudParts(hud, card, objective, enemies, clock, coins, pause, mobile, bar, gameControls, flyUi, flyUi1, flyButton, drive);
     }
 
     private static SceneObject Group(SceneObject canvas, string name) =>
