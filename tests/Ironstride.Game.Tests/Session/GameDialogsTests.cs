@@ -134,6 +134,7 @@ public class GameDialogsTests
     {
         using var run = LevelRun.Load().Play();
         run.Host.Find("helicopter")!.SetActive(flying);
+        run.Host.Find("FlyButton")!.SetActive(true);
         Assert.True(run.IsActive("FlyButton"));
         run.Host.Click("PauseButton");
         Assert.False(run.Host.Find("FlyButton")!.ActiveSelf);

@@ -89,7 +89,6 @@ public static class LevelScene
         keys.SettingsPanel = panels.Settings;
         keys.Pause = manager.OnTapPause;
         keys.Resume = manager.OnTapResume;
-        AddDeveloperKeys(managerObject, robot.Robot);
     }
 
     /// <summary>
@@ -103,7 +102,4 @@ public static class LevelScene
         // A wider city than the street scenes: the fog starts further out.
         (Atmosphere.Day() with { Sky = Skies()[0], FogStart = 90f, FogEnd = 520f, SunAngles = new Vector3(50f, -35f, 0f) }).Apply(scene);
     }
-
-    [System.Diagnostics.Conditional("DEBUG")]
-    private static void AddDeveloperKeys(SceneObject owner, SceneObject player) => owner.AddComponent<DeveloperKillKey>().Player = player;
 }

@@ -28,7 +28,7 @@ public sealed record LevelHudParts(
 /// The in-level HUD on the canvas "LevelHud": the group "HUD" (<c>obj2</c>: enemy counter, clock, coins,
 /// the player's armour bar and the mobile controls), the objective card typed out by
 /// <see cref="typing1"/>, the pause button, and the control groups the dialogs switch: "GameControls"
-/// (fire, jump, kick), "FlyControls" (<c>flyui</c>), "FlySwitch" (<c>flyui1</c>, with the fly button)
+/// (general controls, empty while the robot brings all it needs), "FlyControls" (<c>flyui</c>), "FlySwitch" (<c>flyui1</c>, with the fly button)
 /// and "DriveCanvas". The player robot puts its sticks and buttons under "MobileControls", so they
 /// come and go with the HUD; the armour bar reads whichever health the scene gives it.
 /// </summary>
@@ -70,6 +70,8 @@ public static class LevelHud
         var flyUi1 = Group(canvas, "FlySwitch");
         var flyButton = UiGraph.Button(flyUi1, "FlyButton", "FLY", UiGraph.Left, new(70f, 20f), new(130f, 130f), Color.FromHex("#55B8EEF0"), null, 34f).SceneObject;
         flyButton.GetComponent<Image>()!.CornerRadius = 65f;
+        // Hidden until the flying vehicle joins the level: a button that does nothing is worse than none.
+        flyButton.SetActive(false);
 
         var drive = Group(canvas, "DriveCanvas");
         UiGraph.TouchStick(drive, "SteerStick", UiGraph.BottomLeft, new(90f, -80f), 300f, Color.FromHex("#FFFFFF38"), Color.FromHex("#FFFFFFB0"));
