@@ -92,7 +92,7 @@ public static class RobotControls
     private static SceneObject Round(SceneObject parent, string name, string control, Vector2 anchor, Vector2 position, float diameter, string color, string label, string key)
     {
         var button = UiGraph.TouchButton(parent, name, control, anchor, position, diameter, Color.FromHex(color), label, diameter * 0.17f).SceneObject;
-        UiGraph.Text(button, "Key", key, UiGraph.Bottom, new(0f, -diameter * 0.12f), new(diameter, diameter * 0.2f), diameter * 0.13f, Hint);
+        UiGraph.Text(button, "Key", key, UiGraph.Bottom, new(0f, -diameter * 0.12f), new(diameter, diameter * 0.2f), MathF.Max(20f, diameter * 0.13f), Hint);
         return button;
     }
 
