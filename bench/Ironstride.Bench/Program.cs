@@ -7,6 +7,7 @@ internal static class Program
     {
         ["core"] = CoreLoopBench.Run,
         ["enemies"] = EnemyBench.Run,
+        ["level"] = LevelBench.Run,
         ["nav"] = NavBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["player"] = PlayerBench.Run,

@@ -1,0 +1,39 @@
+using Ironstride.Engine.Input;
+using Ironstride.Engine.Testing;
+using Ironstride.Game;
+using Ironstride.Game.Scenes;
+
+namespace Ironstride.Bench;
+
+/// <summary>
+/// The first level headless, as played: the robot walks up the avenue among the traffic, then walks and
+/// fires the rapid gun while the soldiers close in: median frame cost and bytes allocated per frame.
+/// </summary>
+internal static class LevelBench
+{
+    public static int Run(string[] args)
+    {
+        int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 600;
+        using var host = GameTestHost.Create();
+        host.LoadScene(GameBuild.Level);
+        host.StepUntil(() => host.Find("PlayButton")!.ActiveSelf, 2);
+        host.Click("PlayButton");
+        Console.WriteLine($"level: {host.Host.FrameComponentCount} frame components");
+
+        host.Input.PressKey(Key.Digit2);
+        host.Step(3);
+        host.Input.HoldKey(Key.W);
+        Report("walking in traffic", host, frames);
+        host.Input.Hold(InputNames.GroundPunch);
+        Report("walking and firing", host, frames);
+        return 0;
+    }
+
+    private static void Report(string phase, TestHost host, int frames)
+    {
+        host.StepSeconds(1); // pools filling, lists growing
+        var times = Measure.Repeat(frames, () => host.Step());
+        long bytes = Measure.Allocated(() => host.Step(300));
+        Console.WriteLine($"  {phase}: median frame {Measure.Median(times):F3} ms, slowest {times.Max():F2} ms, allocated {bytes / 300.0:F0} bytes/frame");
+    }
+}
