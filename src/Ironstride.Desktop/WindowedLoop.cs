@@ -29,7 +29,7 @@ internal static class WindowedLoop
             if (!backend.Scene.IsReady) host.Log.Error("The lit shader did not compile; the 3D scene is not drawn.");
             host.Ui.Backend = backend;
             host.Ui.TextMeasurer = backend.Measurer;
-            driver.UseDevices(new RaylibInput());
+            driver.UseDevices(new RaylibInput(() => host.TouchControls.WantsPointerCapture));
             var audio = RaylibAudio.Open(host.Log);
             host.Audio.Output = audio;
             try

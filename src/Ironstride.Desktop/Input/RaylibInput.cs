@@ -54,14 +54,25 @@ internal sealed class RaylibInput : IInputSource
         (EngineGamepadAxis.RightTrigger, RaylibGamepadAxis.RightTrigger),
     };
 
+    // Frames whose pointer position is taken without motion after a capture change: the cursor jumps
+    // to the window's centre and back, and the jump must not read as a swipe that spins the camera.
+    private const int SettleFrames = 2;
+
+    private readonly Func<bool> _wantsCapture;
     private bool _focused = true;
     private bool _pointerSeen;
+    private bool _captured;
+    private int _settle;
+
+    /// <param name="wantsCapture">Whether the game wants the pointer captured now (a mouse-look view on screen).</param>
+    public RaylibInput(Func<bool> wantsCapture) => _wantsCapture = wantsCapture;
 
     public void Poll(InputState state)
     {
         bool focused = Raylib.IsWindowFocused();
         if (!focused && _focused) state.ReleaseAll();
         _focused = focused;
+        FollowCapture(focused && _wantsCapture());
 
         // Presses queued since the last frame, including taps already released.
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
@@ -77,7 +88,12 @@ internal sealed class RaylibInput : IInputSource
         // real position would read as a mouse swipe and spin the camera at start-up.
         var pointer = Raylib.GetMousePosition();
         _pointerSeen |= pointer != System.Numerics.Vector2.Zero;
-        if (_pointerSeen) state.SetPointerPosition(pointer);
+        if (_settle > 0)
+        {
+            _settle--;
+            state.WarpPointer(pointer);
+        }
+        else if (_pointerSeen) state.SetPointerPosition(pointer);
         state.AddScroll(Raylib.GetMouseWheelMove());
 
         bool pad = Raylib.IsGamepadAvailable(Pad);
@@ -95,5 +111,16 @@ internal sealed class RaylibInput : IInputSource
             if (ours is EngineGamepadAxis.LeftTrigger or EngineGamepadAxis.RightTrigger) v = (v + 1f) * 0.5f;
             state.SetGamepadAxis(ours, v);
         }
+    }
+
+    // Captured, the cursor is hidden and moves without bound, so the camera turns as far as the mouse goes;
+    // released (menus, dialogs, pause, another window), it is the pointer again.
+    private void FollowCapture(bool capture)
+    {
+        if (capture == _captured) return;
+        _captured = capture;
+        _settle = SettleFrames;
+        if (capture) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
     }
 }

@@ -86,6 +86,14 @@ public sealed class InputState
         _reportedPointer = position;
     }
 
+    /// <summary>The pointer is now here without having moved: a window that captured or released it put it there.</summary>
+    public void WarpPointer(Vector2 position)
+    {
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y)) return;
+        _pointerKnown = true;
+        _reportedPointer = position;
+    }
+
     /// <summary>Relative motion without a position change (a locked cursor).</summary>
     public void AddPointerMotion(Vector2 delta)
     {

@@ -86,6 +86,12 @@ public sealed class TouchControls
         return false;
     }
 
+    /// <summary>
+    /// Whether a look area is on screen: the mouse then steers the camera, and a window should capture the
+    /// pointer so that turning never stops at the screen's edge. Updated at step 1 of every frame.
+    /// </summary>
+    public bool WantsPointerCapture { get; private set; }
+
     /// <summary>Set each frame from the event system: a press on the UI keeps mouse bindings out.</summary>
     internal bool PointerOnUi { get; set; }
 
@@ -123,7 +129,13 @@ public sealed class TouchControls
             b.Held = b.Tapped = false;
         }
         foreach (var a in _axes.Values) a.Next = 0f;
-        for (int i = 0; i < _controls.Count; i++) _controls[i].Report(this, _input, _time.UnscaledFrameTime);
+        bool look = false;
+        for (int i = 0; i < _controls.Count; i++)
+        {
+            _controls[i].Report(this, _input, _time.UnscaledFrameTime);
+            look |= _controls[i] is TouchPad;
+        }
+        WantsPointerCapture = look;
         foreach (var a in _axes.Values) a.Value = a.Next;
         foreach (var b in _buttons.Values)
         {

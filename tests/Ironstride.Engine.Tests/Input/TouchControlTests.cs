@@ -201,6 +201,31 @@ public class TouchControlTests
     }
 
     [Fact]
+    public void The_pointer_is_wanted_captured_while_a_look_area_shows_and_a_warp_is_no_motion()
+    {
+        using var host = Hud(out _);
+        var controls = host.Host.TouchControls;
+        Assert.True(controls.WantsPointerCapture);
+        host.Find("Look")!.SetActive(false);
+        host.Step();
+        Assert.False(controls.WantsPointerCapture);
+        host.Find("Look")!.SetActive(true);
+        host.Step();
+        Assert.True(controls.WantsPointerCapture);
+
+        // A window capturing the cursor puts it in its centre: that jump must not turn the camera.
+        host.Input.MovePointer(100f, 100f);
+        host.Step();
+        host.Input.State.WarpPointer(new Vector2(640f, 360f));
+        host.Step();
+        Assert.Equal(Vector2.Zero, host.Input.State.PointerDelta);
+        Assert.Equal(new Vector2(640f, 360f), host.Input.State.PointerPosition);
+        host.Input.MovePointer(650f, 360f);
+        host.Step();
+        Assert.Equal(new Vector2(10f, 0f), host.Input.State.PointerDelta);
+    }
+
+    [Fact]
     public void Rebinding_refuses_a_key_another_control_uses()
     {
         var bindings = InputBindings.CreateDefaults();
