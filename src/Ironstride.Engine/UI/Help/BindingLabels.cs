@@ -11,8 +11,9 @@ internal static class BindingLabels
 
     private static readonly Dictionary<string, string> Actions = new(StringComparer.Ordinal)
     {
+        // Axes name their negative end first, as their keys are listed.
         [InputNames.Horizontal] = "Move left / right",
-        [InputNames.Vertical] = "Move forward / back",
+        [InputNames.Vertical] = "Move back / forward",
         [InputNames.MouseX] = "Turn the camera",
         [InputNames.MouseY] = "Tilt the camera",
         [InputNames.Jump] = "Jump",
@@ -20,7 +21,7 @@ internal static class BindingLabels
         [InputNames.GroundPunch] = "Fire / ground punch",
         [InputNames.Crouch] = "Crouch",
         [InputNames.Sprint] = "Sprint",
-        [InputNames.V1] = "Climb / sink",
+        [InputNames.V1] = "Sink / climb",
         [InputNames.H1] = "Second stick sideways",
     };
 
