@@ -89,6 +89,8 @@ public class GameDialogsTests
     {
         using var run = LevelRun.Load().Play();
         run.Robot.SendMessage("ApplyDamage", new Engine.Packages.Weapons.DamagePack(PlayerRobot.StartHp, null));
+        Assert.False(run.IsActive("RobotControls"));
+        Assert.True(run.IsActive("HUD"));
         run.Host.StepSeconds(4.5);
         Assert.False(run.IsActive("FailedPanel"));
         run.Host.StepSeconds(0.6);

@@ -130,6 +130,7 @@ public static class PlayerRobot
         c.Camera_ = camera.Camera.Transform;
         RobotControls.Bind(host.TouchControls.Bindings);
         var controls = RobotControls.Build(canvas);
+        health.Controls = controls.Root;
         WireButtons(buttons, animator, c, control, controls);
 
         var actions = robot.AddComponent<RobotButtonActions>();

@@ -21,6 +21,9 @@ public sealed class RobotHealth : Behaviour
 
     public DamageManager2? FailHealth { get; set; }
 
+    /// <summary>The robot's on-screen controls: hidden at death, since none of them does anything any more.</summary>
+    public SceneObject? Controls { get; set; }
+
     public int HP { get; private set; } = 100;
 
     /// <summary>The dealer of the last damage pack.</summary>
@@ -38,7 +41,9 @@ public sealed class RobotHealth : Behaviour
         if (HP < 0 || Character is not { IsDestroyed: false, dead: false } character) return;
         HP -= damage;
         Mirror();
-        if (HP <= 0) character.die();
+        if (HP > 0) return;
+        character.die();
+        Controls?.SetActive(false);
     }
 
     // A form coming back from the car takes the hit points the transformation handed to it.
