@@ -106,7 +106,8 @@ public class OpenAppAdManagerTests
     [Fact]
     public void Answers_from_worker_threads_reach_the_component_only_in_a_frame_on_the_main_thread()
     {
-        using var host = Splash();
+        // The start-up answer comes late enough that it cannot land inside the loading frame itself.
+        using var host = Splash(o => o.InitLatencySeconds = 0.25);
         var sdk = host.MobileAds;
         var manager = OpenAppAdManager.instance!;
         Assert.True(TestHost.WaitReal(() => sdk.CallbacksDelivered == 1)); // initialised
