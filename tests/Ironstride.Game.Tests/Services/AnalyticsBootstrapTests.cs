@@ -62,7 +62,8 @@ public class AnalyticsBootstrapTests
     [Fact]
     public void The_answer_touches_the_component_only_in_a_frame_on_the_main_thread()
     {
-        using var host = Boot(DependencyStatus.Available);
+        // The answer comes late enough that it cannot land inside the loading frame itself.
+        using var host = Boot(DependencyStatus.Available, checkSeconds: 0.25);
         var bootstrap = host.FindComponent<AnalyticsBootstrap>()!;
         Assert.True(TestHost.WaitReal(() => host.AnalyticsSdk.ChecksAnswered == 1));
         Thread.Sleep(20);
