@@ -6,7 +6,7 @@ using Ironstride.Engine.Rendering;
 using Ironstride.Engine.UI;
 using Ironstride.Game.Art;
 using Ironstride.Game.Scenes.Player;
-using Ironstride.Game.Scenes.Traffic;
+using Ironstride.Game.Scenes.City;
 
 namespace Ironstride.Game.Scenes;
 
@@ -32,7 +32,7 @@ public static class PlayerTestScene
         var world = scene.CreateObject("World");
         var city = new CitySettings { BlocksX = 2, BlocksZ = 3, MinBuildingHeight = 18f, MaxBuildingHeight = 56f };
         var layout = CityBuilder.Build(kit, world, city);
-        AddColliders(world, layout, city);
+        CityColliders.Add(world, layout, city);
         Gantry(world, kit, new Vector3(0f, 0f, 14f));
 
         scene.CreateObject("ObjectPool").AddComponent<ObjectPool>();
@@ -54,21 +54,6 @@ public static class PlayerTestScene
     private static void Daylight(Scene scene)
     {
         Atmosphere.Day().Apply(scene);
-    }
-
-    /// <summary>The ground and the buildings' walls; the pavements stay open.</summary>
-    private static void AddColliders(SceneObject world, CityLayout layout, CitySettings city)
-    {
-        var ground = new SceneObject("GroundCollider", world.Transform) { Layer = Layers.Ground };
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(layout.Area.Extents.X * 2f + 400f, 1f, layout.Area.Extents.Z * 2f + 400f);
-        float inner = city.BlockSize - 2f * city.PavementWidth;
-        foreach (var block in layout.Blocks)
-        {
-            var walls = new SceneObject("BlockCollider", world.Transform) { Layer = Layers.Building };
-            walls.Transform.Position = block.Center + new Vector3(0f, 30f, 0f);
-            walls.AddComponent<BoxCollider>().Size = new Vector3(inner, 60f, inner);
-        }
     }
 
     /// <summary>A sign gantry over the road, low enough that the robot must crouch to pass under it.</summary>

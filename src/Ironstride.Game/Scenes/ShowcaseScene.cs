@@ -1,13 +1,12 @@
 using System.Numerics;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Packages.CameraRig;
-using Ironstride.Engine.Packages.Traffic;
 using Ironstride.Engine.Packages.Vehicles;
 using Ironstride.Engine.Physics;
 using Ironstride.Engine.Rendering;
 using Ironstride.Engine.UI;
 using Ironstride.Game.Art;
-using Ironstride.Game.Scenes.Traffic;
+using Ironstride.Game.Scenes.City;
 
 namespace Ironstride.Game.Scenes;
 
@@ -30,7 +29,7 @@ public static class ShowcaseScene
         var world = scene.CreateObject("World");
         var city = new CitySettings { BlocksX = 2, BlocksZ = 4, MinBuildingHeight = 16f, MaxBuildingHeight = 60f };
         var layout = CityBuilder.Build(kit, world, city);
-        AddColliders(world, layout, city);
+        CityColliders.Add(world, layout, city);
 
         var robot = RobotModel.Build(kit, CharacterColors.For(0), "Robot");
         scene.Add(robot);
@@ -63,21 +62,6 @@ public static class ShowcaseScene
         var aim = player.Transform.Position + new Vector3(0f, 1.6f, 0f);
         cam.Transform.Position = aim - player.Transform.Forward * follow.distance + Vector3.UnitY * follow.height;
         cam.Transform.LookAt(aim);
-    }
-
-    /// <summary>The road to drive on and the buildings to stop at; the pavements stay open so the traffic never scrapes a wall.</summary>
-    private static void AddColliders(SceneObject world, CityLayout layout, CitySettings city)
-    {
-        var ground = new SceneObject("GroundCollider", world.Transform) { Layer = Layers.Ground };
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(layout.Area.Extents.X * 2f + 400f, 1f, layout.Area.Extents.Z * 2f + 400f);
-        float inner = city.BlockSize - 2f * city.PavementWidth;
-        foreach (var block in layout.Blocks)
-        {
-            var walls = new SceneObject("BlockCollider", world.Transform) { Layer = Layers.Building };
-            walls.Transform.Position = block.Center + new Vector3(0f, 30f, 0f);
-            walls.AddComponent<BoxCollider>().Size = new Vector3(inner, 60f, inner);
-        }
     }
 
     /// <summary>The player's sports car in the kerb lane, with a point above its roof for the chase camera.</summary>

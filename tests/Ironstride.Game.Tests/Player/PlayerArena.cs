@@ -5,7 +5,7 @@ using Ironstride.Engine.Testing;
 using Ironstride.Engine.UI;
 using Ironstride.Game.Art;
 using Ironstride.Game.Scenes.Player;
-using Ironstride.Game.Scenes.Traffic;
+using Ironstride.Game.Scenes.City;
 using Ironstride.Game.Session;
 
 namespace Ironstride.Game.Tests.Player;

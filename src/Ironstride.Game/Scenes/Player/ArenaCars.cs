@@ -2,7 +2,7 @@ using System.Numerics;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Packages.Traffic;
 using Ironstride.Game.Art;
-using Ironstride.Game.Scenes.Traffic;
+using Ironstride.Game.Scenes.City;
 using Ironstride.Game.Session;
 
 namespace Ironstride.Game.Scenes.Player;

@@ -7,7 +7,7 @@ using Ironstride.Engine.Rendering;
 using Ironstride.Game.Art;
 using Ironstride.Game.Player;
 
-namespace Ironstride.Game.Scenes.Traffic;
+namespace Ironstride.Game.Scenes.City;
 
 /// <summary>
 /// The city's traffic: lanes laid on every road of a <see cref="CityLayout"/> (two each way, junctions at
