@@ -3,6 +3,7 @@ using Ironstride.Engine.Core;
 using Ironstride.Engine.Input;
 using Ironstride.Engine.Physics;
 using Ironstride.Game.Player;
+using Ironstride.Game.Scenes.City;
 using Ironstride.Game.Scenes.Player;
 using Ironstride.Game.Session;
 
@@ -29,7 +30,8 @@ public sealed class MeleeTests
         Assert.True(v.Y > 0f);
         Assert.InRange(MathF.Abs(v.X), 0f, 1f);
         // The relative torque of 100 000 about the car's forward for one step: 2 000 N·m·s on its roll inertia.
-        float roll = 2_000f / (ArenaCars.Mass / 12f * (ArenaCars.BoxSize.X * ArenaCars.BoxSize.X + ArenaCars.BoxSize.Y * ArenaCars.BoxSize.Y));
+        var box = CityTraffic.CarBox;
+        float roll = 2_000f / (CityTraffic.CarMass / 12f * (box.X * box.X + box.Y * box.Y));
         Assert.InRange(body.AngularVelocity.Z, roll * 0.7f, roll * 1.05f);
         Assert.Equal(100 - KickImact.Damage, first.GetComponent<DamageManager>()!.HP);
         Assert.False(arena.Robot.Character.kickCollider!.Enabled);

@@ -8,7 +8,7 @@ using Ironstride.Game.Scenes.Player;
 namespace Ironstride.Game.Scenes.Level;
 
 /// <summary>What the player builder made that the session and the HUD wire to.</summary>
-public sealed record LevelPlayerParts(SceneObject SpawnPoint, PlayerRobotParts Robot, SceneObject IntroCamera, SceneObject MainCamera);
+public sealed record LevelPlayerParts(SceneObject SpawnPoint, PlayerRobotParts Robot, SceneObject IntroCamera);
 
 /// <summary>
 /// The spawn point <c>spawnpointlevel</c> at the centre junction, the player robot in the selected
@@ -55,7 +55,7 @@ public static class LevelPlayer
         orbit.Centre = SpawnPosition + new Vector3(0f, 8f, 0f);
         orbit.Place();
 
-        return new LevelPlayerParts(spawn, robot, intro, main);
+        return new LevelPlayerParts(spawn, robot, intro);
     }
 
     // A low city hum with distant traffic, looping without a seam.

@@ -13,14 +13,11 @@ namespace Ironstride.Game.Scenes.Player;
 /// </summary>
 public static class ArenaCars
 {
-    public const float Mass = CityTraffic.CarMass;
-    public static readonly Vector3 BoxSize = CityTraffic.CarBox;
-
     public static SceneObject Parked(ArtKit kit, string name, Vector3 position, float heading, Template wreck, int hp = 100)
     {
         var car = CarModel.BuildRandom(kit, name);
         car.Transform.SetPositionAndRotation(position, MathUtil.Euler(0f, heading, 0f));
-        TrafficCar.Equip(car, BoxSize, Mass, wreck);
+        TrafficCar.Equip(car, CityTraffic.CarBox, CityTraffic.CarMass, wreck);
         car.AddComponent<DamageManager>().HP = hp;
         return car;
     }
