@@ -1,0 +1,92 @@
+using System.Numerics;
+using Ironstride.Engine.Core;
+using Ironstride.Engine.Input;
+using Ironstride.Engine.Testing;
+using Ironstride.Game.Session;
+
+namespace Ironstride.Bench;
+
+/// <summary>
+/// Plays a level the way a new player does, by keys and mouse only: turns the camera toward the nearest
+/// living enemy with a human's lag and wobble, walks at it until it is close, holds fire while the crosshair
+/// is roughly on it, and never takes cover or dodges.
+/// </summary>
+internal sealed class NewPlayerBot
+{
+    // Mouse pixels per unit of "Mouse X"/"Mouse Y", and the rig's degrees per unit.
+    private const float PixelsPerUnit = 10f;
+    private const float DegreesPerUnit = 1.2f;
+
+    /// <summary>A new player re-reads the screen only this often.</summary>
+    private const float ReactionSeconds = 0.35f;
+
+    private const float WalkUntil = 22f;
+    private const float FireWithinDegrees = 6f;
+
+    private readonly TestHost _host;
+    private readonly Random _random;
+    private readonly Transform _camera;
+    private Vector3 _wobble;
+    private float _sinceLook;
+
+    public NewPlayerBot(TestHost host, int seed)
+    {
+        _host = host;
+        _random = new Random(seed);
+        _camera = host.Find("Main Camera")!.Transform;
+    }
+
+    /// <summary>One frame of play: input for the coming step.</summary>
+    public void Step(Vector3 robot, IReadOnlyList<DamageManager> enemies)
+    {
+        var input = _host.Input;
+        if (Nearest(robot, enemies) is not { } target)
+        {
+            input.ReleaseKey(Key.W);
+            input.PointerUp();
+            return;
+        }
+        _sinceLook += 1f / 60f;
+        if (_sinceLook >= ReactionSeconds)
+        {
+            _sinceLook = 0f;
+            _wobble = new Vector3(Jitter(1.2f), Jitter(0.8f), Jitter(1.2f));
+        }
+        var aim = target.Transform.Position + Vector3.UnitY * 1.5f + _wobble;
+        var to = aim - _camera.Position;
+        var forward = _camera.Forward;
+        float yawError = MathUtil.DeltaAngle(Yaw(forward), Yaw(to));
+        float pitchError = Pitch(to) - Pitch(forward);
+        // A new hand on the mouse: moves a part of the way each frame, never a flick.
+        input.MoveMouse(Math.Clamp(yawError, -12f, 12f) / DegreesPerUnit * PixelsPerUnit * 0.35f,
+            Math.Clamp(pitchError, -6f, 6f) / DegreesPerUnit * PixelsPerUnit * 0.35f);
+
+        float distance = Vector3.Distance(Flat(target.Transform.Position), Flat(robot));
+        if (distance > WalkUntil) input.HoldKey(Key.W);
+        else input.ReleaseKey(Key.W);
+        bool onTarget = MathF.Abs(yawError) < FireWithinDegrees && MathF.Abs(pitchError) < FireWithinDegrees && distance < 70f;
+        if (onTarget) input.PointerDown();
+        else input.PointerUp();
+    }
+
+    private float Jitter(float size) => (float)(_random.NextDouble() * 2 - 1) * size;
+
+    private static DamageManager? Nearest(Vector3 from, IReadOnlyList<DamageManager> enemies)
+    {
+        DamageManager? nearest = null;
+        float best = float.MaxValue;
+        foreach (var e in enemies)
+        {
+            float d = Vector3.DistanceSquared(e.Transform.Position, from);
+            if (d < best) (nearest, best) = (e, d);
+        }
+        return nearest;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static float Yaw(Vector3 v) => MathF.Atan2(v.X, v.Z) * 180f / MathF.PI;
+
+    // Degrees below the horizon.
+    private static float Pitch(Vector3 v) => -MathF.Atan2(v.Y, new Vector2(v.X, v.Z).Length()) * 180f / MathF.PI;
+}
