@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ironstride.Engine.Animation;
 using Ironstride.Engine.Core;
+using Ironstride.Engine.Packages.Weapons;
 using Ironstride.Engine.Physics;
 
 namespace Ironstride.Game.Player;
@@ -41,6 +42,9 @@ public sealed partial class MyThirdPersonCharacter : Behaviour
 
     /// <summary>The hand-held gun, aimed every IK pass; may be unset.</summary>
     public Transform? Gun { get; set; }
+
+    /// <summary>What the crosshair covers; the head, upper body and gun turn to it. Unset: along the main camera's forward.</summary>
+    public IAimPoint? Aim { get; set; }
 
     public float m_MovingTurnSpeed { get; set; } = 360f;
     public float m_StationaryTurnSpeed { get; set; } = 180f;
