@@ -24,6 +24,16 @@ public sealed partial class MyThirdPersonCharacter
         if (m_Animator is null || MainCamera() is not { } camera) return;
         var forward = camera.Forward;
         var position = Transform.Position;
+        // The gun points where the crosshair is, not parallel to the camera from the feet: at fighting
+        // range that parallel line meets the road metres short of what the crosshair shows.
+        if (Aim is not null && Aim.TryGetAimPoint(out var aimed))
+        {
+            m_Animator.SetLookAtPosition(aimed);
+            // While firing the upper body swings round at once; the legs follow the camera at their own pace.
+            m_Animator.SetLookAtWeight(1f, fire ? 1f : 0f);
+            Gun?.LookAt(aimed);
+            return;
+        }
         m_Animator.SetLookAtPosition(position + forward * 100f);
         m_Animator.SetLookAtWeight(1f);
         Gun?.LookAt(position + forward * 200f);

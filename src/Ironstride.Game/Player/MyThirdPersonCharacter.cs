@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ironstride.Engine.Animation;
 using Ironstride.Engine.Core;
+using Ironstride.Engine.Packages.Weapons;
 using Ironstride.Engine.Physics;
 
 namespace Ironstride.Game.Player;
@@ -25,6 +26,13 @@ public sealed partial class MyThirdPersonCharacter : Behaviour
 {
     private const float k_Half = 0.5f;
 
+    /// <summary>
+    /// Below this vertical speed the body is not clearly rising and the airborne probe runs at full length.
+    /// A body resting on the physics contacts reads a vertical speed of exactly 0, or a hair above it, so a
+    /// probe kept short until the speed turns negative would never find the ground again after a landing.
+    /// </summary>
+    public const float RisingSpeed = 0.5f;
+
     public CharaterModes CharacterMode { get; set; }
 
     /// <summary>Kick requested this frame (set by the user control).</summary>
@@ -41,6 +49,9 @@ public sealed partial class MyThirdPersonCharacter : Behaviour
 
     /// <summary>The hand-held gun, aimed every IK pass; may be unset.</summary>
     public Transform? Gun { get; set; }
+
+    /// <summary>What the crosshair covers; the head, upper body and gun turn to it. Unset: along the main camera's forward.</summary>
+    public IAimPoint? Aim { get; set; }
 
     public float m_MovingTurnSpeed { get; set; } = 360f;
     public float m_StationaryTurnSpeed { get; set; } = 180f;
@@ -225,7 +236,7 @@ public sealed partial class MyThirdPersonCharacter : Behaviour
     {
         var gravity = Physics.Gravity;
         m_Rigidbody!.AddForce(gravity * m_GravityMultiplier - gravity);
-        m_GroundCheckDistance = m_Rigidbody.Velocity.Y < 0f ? m_OrigGroundCheckDistance : 0.01f;
+        m_GroundCheckDistance = m_Rigidbody.Velocity.Y < RisingSpeed ? m_OrigGroundCheckDistance : 0.01f;
     }
 
     private void ScaleCapsuleForCrouching(bool crouch)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Input;
-using Ironstride.Game.Art;
+using Ironstride.Engine.Packages.CameraRig;
 using Ironstride.Game.Session;
 using Ironstride.Game.Tests.Session;
 
@@ -15,7 +15,7 @@ public class LevelPlaythroughTests
 
     /// <summary>
     /// A player who only uses the keys, the mouse and the fire button: picks the rockets, turns towards the
-    /// nearest enemy it can see on the map, walks up to it, lines the gun up and holds fire until the level is won.
+    /// nearest enemy it can see on the map, walks up to it, puts the crosshair on it and holds fire until the level is won.
     /// </summary>
     [Fact]
     public void Level_one_is_won_by_walking_up_to_the_enemies_aiming_and_holding_fire()
@@ -24,20 +24,21 @@ public class LevelPlaythroughTests
         var host = run.Host;
         int enemies = run.Enemies().Count;
         var input = host.Input;
-        var gun = run.Robot.Transform.Find(RobotModel.Parts.Gun)!;
+        var camera = host.FindComponent<FreeLookCam>()!.CameraTransform!;
         input.PressKey(Key.Digit3);
 
         bool won = host.StepUntil(() =>
         {
             if (run.IsActive("SuccessPanel") || Nearest(run) is not { } target) return true;
             var aim = target.Transform.Position + Vector3.UnitY * 2f;
-            var to = aim - gun.Position;
-            float yawError = MathUtil.DeltaAngle(Yaw(gun.Forward), Yaw(to));
-            float pitchError = Pitch(to) - Pitch(gun.Forward);
+            var to = aim - camera.Position;
+            float yawError = MathUtil.DeltaAngle(Yaw(camera.Forward), Yaw(to));
+            float pitchError = Pitch(to) - Pitch(camera.Forward);
             input.MoveMouse(Math.Clamp(yawError, -20f, 20f) / DegreesPerUnit * PixelsPerUnit * 0.5f,
                 Math.Clamp(pitchError, -10f, 10f) / DegreesPerUnit * PixelsPerUnit * 0.5f);
 
-            float distance = new Vector2(to.X, to.Z).Length();
+            var ahead = target.Transform.Position - run.Robot.Transform.Position;
+            float distance = new Vector2(ahead.X, ahead.Z).Length();
             if (distance > 30f) input.HoldKey(Key.W);
             else input.ReleaseKey(Key.W);
             if (Math.Abs(yawError) < 6f && distance < 55f) input.Hold(InputNames.GroundPunch);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ironstride.Engine.Audio;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Physics;
@@ -27,6 +28,9 @@ public sealed class WeaponLauncher : Behaviour
     // A shot due on this very frame must not slip to the next one through rounding of the clock.
     private const double TimeSlack = 1e-6;
 
+    // An aim point nearer the muzzle than this gives no usable direction.
+    private const float MinAimDistance = 0.5f;
+
     private readonly ShotResolver _resolver = new();
     private double _lastShotAt = double.NegativeInfinity;
     private double _reloadEndsAt = double.NegativeInfinity;
@@ -44,6 +48,9 @@ public sealed class WeaponLauncher : Behaviour
 
     /// <summary>Where shots leave, along its forward; unset: the launcher's own transform.</summary>
     public Transform? Muzzle { get; set; }
+
+    /// <summary>When set, shots leave the muzzle toward its point instead of along the muzzle's forward.</summary>
+    public IAimPoint? Aim { get; set; }
 
     public int Damage { get; set; } = 10;
 
@@ -139,25 +146,37 @@ public sealed class WeaponLauncher : Behaviour
         var shot = new Shot(PackFor(ResolveOwner()), HitMask, BlastRadius, BlastForce, ImpactEffect);
         if (MuzzleFlash is { } flash) flash.Emit(MuzzleFlashParticles);
         PlaySound();
-        if (Mode == LaunchMode.Ray) FireRay(muzzle, shot);
-        else LaunchProjectile(muzzle, shot);
+        var direction = ShotDirection(muzzle);
+        if (Mode == LaunchMode.Ray) FireRay(muzzle.Position, direction, shot);
+        else LaunchProjectile(muzzle.Position, direction, shot);
     }
 
-    private void FireRay(Transform muzzle, in Shot shot)
+    // Toward the aim point, unless it lies at or behind the muzzle (something right against the gun).
+    private Vector3 ShotDirection(Transform muzzle)
     {
-        if (ShotResolver.FirstHit(Physics, muzzle.Position, muzzle.Forward, Range, HitMask, shot.Owner, out var hit))
+        var forward = muzzle.Forward;
+        if (Aim is null || !Aim.TryGetAimPoint(out var point)) return forward;
+        var to = point - muzzle.Position;
+        float length = to.Length();
+        if (length < MinAimDistance) return forward;
+        return to / length;
+    }
+
+    private void FireRay(Vector3 from, Vector3 direction, in Shot shot)
+    {
+        if (ShotResolver.FirstHit(Physics, from, direction, Range, HitMask, shot.Owner, out var hit))
             _resolver.Land(Host, shot, hit);
     }
 
-    private void LaunchProjectile(Transform muzzle, in Shot shot)
+    private void LaunchProjectile(Vector3 from, Vector3 direction, in Shot shot)
     {
-        var obj = ObjectPool.Place(Host, ProjectileTemplate!, muzzle.Position, muzzle.Rotation);
+        var obj = ObjectPool.Place(Host, ProjectileTemplate!, from, MathUtil.LookRotation(direction));
         if (obj.GetComponent<WeaponProjectile>() is not { } projectile)
         {
             WarnOnce($"fires '{ProjectileTemplate!.Name}', which has no {nameof(WeaponProjectile)}: its shots do nothing");
             return;
         }
-        projectile.Launch(shot, muzzle.Forward * ProjectileSpeed, ProjectileGravity, ProjectileLifeTime);
+        projectile.Launch(shot, direction * ProjectileSpeed, ProjectileGravity, ProjectileLifeTime);
     }
 
     private void PlaySound()

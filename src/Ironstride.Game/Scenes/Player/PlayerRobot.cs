@@ -128,6 +128,7 @@ public static class PlayerRobot
 
         var camera = RobotCamera.Build(scene, head, mainCamera);
         c.Camera_ = camera.Camera.Transform;
+        RobotAim.Attach(robot, camera.Camera.Transform, weapons, c);
         RobotControls.Bind(host.TouchControls.Bindings);
         var controls = RobotControls.Build(canvas);
         health.Controls = controls.Root;
