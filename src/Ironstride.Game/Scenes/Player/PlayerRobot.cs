@@ -125,6 +125,7 @@ public static class PlayerRobot
         var sync = robot.AddComponent<RobotLayerSync>();
         sync.Animator = animator;
         sync.Rig = rig;
+        sync.Holster = RobotHolster.Build(robot, kit, colors, control, gunObject);
 
         var camera = RobotCamera.Build(scene, head, mainCamera);
         c.Camera_ = camera.Camera.Transform;
