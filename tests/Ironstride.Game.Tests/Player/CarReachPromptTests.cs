@@ -1,5 +1,6 @@
 using Ironstride.Engine.Input;
 using Ironstride.Game.Hud;
+using Ironstride.Game.Scenes.Player;
 using Ironstride.Game.Tests.Session;
 
 namespace Ironstride.Game.Tests.Player;
@@ -51,5 +52,18 @@ public sealed class CarReachPromptTests
         host.Input.PressKey(Key.E);
         Assert.True(host.StepUntil(() => hand.Car is not null, 2), "E lifts the car");
         Assert.False(car.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_help_says_that_kick_and_lift_need_the_gun_away()
+    {
+        using var run = LevelRun.Load().Play();
+        var help = run.Host.Host.Help;
+        run.Host.Input.PressKey(Key.F1);
+        run.Host.Step();
+        Assert.True(help.IsShown);
+        foreach (var control in new[] { InputNames.Kick, RobotControls.CarPick })
+            Assert.Contains("gun away: G", help.Entries.Single(e => e.Control == control).Action);
+        Assert.NotNull(run.Host.Host.Ui.DrawList.FindText("Kick a car (gun away: G)"));
     }
 }
