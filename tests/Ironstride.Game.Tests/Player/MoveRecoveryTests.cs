@@ -3,9 +3,7 @@ using Ironstride.Engine.Animation;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Input;
 using Ironstride.Engine.Physics;
-using Ironstride.Game.Art;
 using Ironstride.Game.Player;
-using Ironstride.Game.Scenes.City;
 using Ironstride.Game.Scenes.Player;
 using Ironstride.Game.Tests.Session;
 
@@ -44,8 +42,6 @@ public sealed class MoveRecoveryTests
     /// <summary>The level's robot, what a move needs placed around it, and the moves by real input.</summary>
     private sealed class MoveFixture(LevelRun run)
     {
-        private readonly ArtKit _kit = new(seed: 9);
-
         public Engine.Testing.TestHost Host => run.Host;
         public SceneObject Robot => run.Robot;
         public MyThirdPersonCharacter Character => Robot.GetComponent<MyThirdPersonCharacter>()!;
@@ -73,12 +69,12 @@ public sealed class MoveRecoveryTests
                     input.PressKey(Key.C);
                     break;
                 case "kick":
-                    var kicked = ParkCarAhead();
+                    var kicked = LevelCars.ParkAhead(run);
                     input.PressKey(Key.F);
                     Assert.True(Host.StepUntil(() => kicked.GetComponent<RigidBody>()!.Velocity.Length() > 5f, 1.5), "the kick hits the car");
                     break;
                 case "pick up and throw":
-                    ParkCarAhead();
+                    LevelCars.ParkAhead(run);
                     var hand = Robot.GetComponentInChildren<HandPickUp>()!;
                     input.PressKey(Key.E);
                     Assert.True(Host.StepUntil(() => hand.Car is not null, 2), "the hand grabs the car");
@@ -118,15 +114,6 @@ public sealed class MoveRecoveryTests
             Host.Step(Tail);
             Host.Input.ReleaseKey(Key.W);
             return Vector3.Dot(Robot.Transform.Position - before, Robot.Transform.Forward) / (float)(Tail * Engine.Testing.TestHost.FrameSeconds);
-        }
-
-        private SceneObject ParkCarAhead()
-        {
-            var t = Robot.Transform;
-            var car = ArenaCars.Parked(_kit, "ParkedAhead", t.Position + t.Forward * 4.6f, t.EulerAngles.Y, CityTraffic.Wreck(_kit));
-            Host.ActiveScene.Add(car);
-            Host.Step(2);
-            return car;
         }
 
         /// <summary>A flat roof under the robot, its edge 5 m ahead.</summary>
