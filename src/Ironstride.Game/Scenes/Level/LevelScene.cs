@@ -44,6 +44,7 @@ public static class LevelScene
         var player = LevelPlayer.Build(scene, hud.MobileControls);
         var robot = player.Robot;
         hud.ArmourBar.Source = robot.FailHealth;
+        CombatHud.Build(scene, hud, robot);
         LevelTraffic.Build(scene, kit, city);
         var panels = LevelDialogs.Build(scene, manager, hud, sounds.Click);
         // The flying vehicle's place: inactive until the flight mode swaps it in.
