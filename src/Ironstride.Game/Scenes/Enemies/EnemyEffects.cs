@@ -4,6 +4,7 @@ using Ironstride.Engine.Core;
 using Ironstride.Engine.Packages.Weapons;
 using Ironstride.Engine.Rendering;
 using Ironstride.Game.Art;
+using Ironstride.Game.Player.Feedback;
 using Ironstride.Game.Scenes.Enemies.Behaviours;
 
 namespace Ironstride.Game.Scenes.Enemies;
@@ -30,6 +31,7 @@ public static class EnemyEffects
     private static SceneObject BuildExplosion()
     {
         var root = Effect("EnemyExplosion", 2.5f, ExplosionCounts, "explosion", 0.7f);
+        root.AddComponent<BlastShake>();
         var fire = new SceneObject("Fire", root.Transform);
         fire.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
         ParticlePresets.Explosion(fire.AddComponent<ParticleSystem>());

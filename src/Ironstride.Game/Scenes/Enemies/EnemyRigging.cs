@@ -4,6 +4,7 @@ using Ironstride.Engine.Animation.Rigs;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Physics;
 using Ironstride.Game.Enemies;
+using Ironstride.Game.Player.Feedback;
 using Ironstride.Game.Scenes.Enemies.Behaviours;
 using Ironstride.Game.Session;
 
@@ -25,6 +26,7 @@ internal static class EnemyRigging
         shooter.DeadAI = corpse;
         enemy.AddComponent(new DamageManager { HP = hp, Effect = EnemyEffects.Explosion });
         enemy.AddComponent<ShooterLink>().Shooter = shooter;
+        enemy.AddComponent<HitReport>();
         enemy.AddComponent<RigidBody>().IsKinematic = true;
         enemy.AddComponent(collider);
         return shooter;

@@ -47,6 +47,7 @@ public static class LevelScene
         var robot = player.Robot;
         hud.ArmourBar.Source = robot.FailHealth;
         CarReachPrompt.Attach(KeyHintView.Build(hud.Hud, "KeyHints", UiGraph.Center, new Vector2(0f, 200f)), robot);
+        CombatHud.Build(scene, hud, robot);
         LevelTraffic.Build(scene, kit, city);
         var panels = LevelDialogs.Build(scene, manager, hud, sounds.Click);
         // The flying vehicle's place: inactive until the flight mode swaps it in.

@@ -1,6 +1,7 @@
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Packages.Traffic;
 using Ironstride.Game.Art;
+using Ironstride.Game.Player.Feedback;
 using Ironstride.Game.Scenes.Enemies;
 using Ironstride.Game.Scenes.City;
 using Ironstride.Game.Session;
@@ -26,5 +27,9 @@ public static class LevelTraffic
         return traffic;
     }
 
-    private static void Equip(SceneObject car) => car.AddComponent(new DamageManager { HP = CarHp, Effect = EnemyEffects.Explosion });
+    private static void Equip(SceneObject car)
+    {
+        car.AddComponent(new DamageManager { HP = CarHp, Effect = EnemyEffects.Explosion });
+        car.AddComponent<HitReport>();
+    }
 }

@@ -4,6 +4,7 @@ using Ironstride.Engine.Core;
 using Ironstride.Engine.Packages.Weapons;
 using Ironstride.Engine.Rendering;
 using Ironstride.Game.Player;
+using Ironstride.Game.Player.Feedback;
 
 namespace Ironstride.Game.Scenes.Player;
 
@@ -103,6 +104,7 @@ public sealed class RobotEffects
         burst.Particles = 90;
         burst.Sound = boom;
         burst.LifeTime = 4f;
+        root.AddComponent<BlastShake>();
 
         // The push is a child, so that removing it after the blast leaves the fire and smoke to play out.
         var push = new SceneObject("Blast", root.Transform);

@@ -1,0 +1,31 @@
+using Ironstride.Engine.Core;
+using Ironstride.Engine.Packages.Weapons;
+using Ironstride.Game.Scenes.Player;
+
+namespace Ironstride.Game.Player.Feedback;
+
+/// <summary>
+/// Sits on the player's robot after its <see cref="RobotHealth"/> and tells <see cref="CombatFeedback"/> of
+/// every damage pack that cost the robot armour (one that arrives after its death costs nothing and shows nothing).
+/// </summary>
+public sealed class RobotHitReport : Behaviour
+{
+    private int _lastHp;
+
+    public RobotHealth? Health { get; set; }
+
+    protected override void OnStart() => _lastHp = Health?.HP ?? 0;
+
+    // Armour can come back (a form handed its hit points), so the mark is kept current.
+    protected override void OnFrame() => _lastHp = Health?.HP ?? 0;
+
+    /// <summary>Receiver of the "ApplyDamage" message.</summary>
+    public void ApplyDamage(DamagePack pack)
+    {
+        if (pack is null || Health is null) return;
+        int hp = Health.HP;
+        bool lost = hp < _lastHp;
+        _lastHp = hp;
+        if (lost) Host.Singletons.Get<CombatFeedback>()?.PlayerHit(pack);
+    }
+}
