@@ -44,7 +44,9 @@ public static class LevelScene
         var player = LevelPlayer.Build(scene, hud.MobileControls);
         var robot = player.Robot;
         hud.ArmourBar.Source = robot.FailHealth;
-        LevelTraffic.Build(scene, kit, city);
+        var traffic = LevelTraffic.Build(scene, kit, city);
+        var radar = LevelRadarHud.Build(hud, traffic);
+        LevelKillsLine.Build(hud);
         var panels = LevelDialogs.Build(scene, manager, hud, sounds.Click);
         // The flying vehicle's place: inactive until the flight mode swaps it in.
         var helicopter = scene.CreateObject("helicopter");
@@ -82,6 +84,10 @@ public static class LevelScene
 
         clock.timeTM = hud.Clock;
         clock.timeToCompleteLevels = (int[])TimeLimits.Clone();
+        clock.RadarOFFHoja = radar.Radar;
+        panels.SuccessFigures.Clock = clock;
+        panels.FailureFigures.Clock = clock;
+        panels.FailureFigures.PlayerHealth = robot.FailHealth;
 
         var keys = managerObject.AddComponent<LevelKeys>();
         keys.PauseButton = hud.PauseButton;
