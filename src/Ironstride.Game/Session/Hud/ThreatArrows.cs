@@ -45,8 +45,10 @@ public sealed class ThreatArrows : Behaviour
             for (int i = 0; i < contacts.Count && shown < Marks.Length; i++)
             {
                 if (!contacts.IsShooting(i)) continue;
-                var v = camera.WorldToViewportPoint(contacts.Position(i), aspect);
-                if (!OffScreen(v, out var direction)) continue;
+                var at = contacts.Position(i);
+                var v = camera.WorldToViewportPoint(at, aspect);
+                float across = Vector3.Dot(at - camera.Transform.Position, camera.Transform.Right);
+                if (!OffScreen(v, across, out var direction)) continue;
                 Place(shown++, size, direction);
             }
         }
@@ -55,15 +57,15 @@ public sealed class ThreatArrows : Behaviour
 
     /// <summary>
     /// Whether a viewport point (x right, y up, z ahead) lies outside the view, and the screen direction
-    /// (x right, y down) from the centre toward it. A point behind the camera projects mirrored.
+    /// (x right, y down) from the centre toward it. In front of the camera that is the way to its
+    /// projection; behind it, the radar's way: <paramref name="across"/> metres to the camera's right
+    /// turns the mark sideways and the rest points it down.
     /// </summary>
-    public static bool OffScreen(Vector3 viewport, out Vector2 direction)
+    public static bool OffScreen(Vector3 viewport, float across, out Vector2 direction)
     {
-        direction = new Vector2(viewport.X - 0.5f, 0.5f - viewport.Y);
         bool behind = viewport.Z <= 0f;
-        if (behind) direction = -direction;
-        if (direction.LengthSquared() < 1e-8f) direction = Vector2.UnitY;
-        direction = Vector2.Normalize(direction);
+        direction = behind ? new Vector2(across, -viewport.Z) : new Vector2(viewport.X - 0.5f, 0.5f - viewport.Y);
+        direction = direction.LengthSquared() > 1e-8f ? Vector2.Normalize(direction) : Vector2.UnitY;
         return behind || viewport.X < 0f || viewport.X > 1f || viewport.Y < 0f || viewport.Y > 1f;
     }
 

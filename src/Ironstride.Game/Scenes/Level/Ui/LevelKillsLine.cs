@@ -14,8 +14,10 @@ public static class LevelKillsLine
         var plate = LevelUi.Plate(hud.Hud, "KillsNeededPlate", counter.AnchorMin, below, new(300f, 46f), 23f);
         var text = UiGraph.Text(plate, "KillsNeeded", string.Empty, UiGraph.Center, Vector2.Zero, new(280f, 40f), 28f, LevelUi.Accent, bold: true);
         LevelUi.Decorative(plate);
-        var line = plate.AddComponent<KillsNeededLine>();
+        // On the HUD group, not the plate: the line hides its plate after the last level.
+        var line = hud.Hud.AddComponent<KillsNeededLine>();
         line.Line = text;
+        line.Plate = plate;
         return line;
     }
 }

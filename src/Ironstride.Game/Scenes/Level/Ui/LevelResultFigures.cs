@@ -17,7 +17,7 @@ public static class LevelResultFigures
     {
         var summary = card.AddComponent<FailureSummary>();
         summary.Reason = UiGraph.Text(card, "FailReason", string.Empty, UiGraph.Top, new(0f, y), new(820f, 80f), 62f, LevelUi.Accent, bold: true);
-        var row = Row(card, y + 100f, ("KillsMade", "KILLS", Color.White), ("KillsNeeded", "NEEDED", Color.White), ("FailTimeUsed", "TIME USED", Color.White));
+        var row = Row(card, y + 100f, ("FailKillsMade", "KILLS", Color.White), ("FailKillsNeeded", "NEEDED", Color.White), ("FailTimeUsed", "TIME USED", Color.White));
         summary.Kills = row[0];
         summary.Needed = row[1];
         summary.TimeUsed = row[2];
