@@ -48,7 +48,9 @@ public static class LevelScene
         hud.ArmourBar.Source = robot.FailHealth;
         CarReachPrompt.Attach(KeyHintView.Build(hud.Hud, "KeyHints", UiGraph.Center, new Vector2(0f, 200f)), robot);
         CombatHud.Build(scene, hud, robot);
-        LevelTraffic.Build(scene, kit, city);
+        var traffic = LevelTraffic.Build(scene, kit, city);
+        var radar = LevelRadarHud.Build(hud, traffic);
+        LevelKillsLine.Build(hud);
         var panels = LevelDialogs.Build(scene, manager, hud, sounds.Click);
         // The flying vehicle's place: inactive until the flight mode swaps it in.
         var helicopter = scene.CreateObject("helicopter");
@@ -86,6 +88,10 @@ public static class LevelScene
 
         clock.timeTM = hud.Clock;
         clock.timeToCompleteLevels = (int[])TimeLimits.Clone();
+        clock.RadarOFFHoja = radar.Radar;
+        panels.SuccessFigures.Clock = clock;
+        panels.FailureFigures.Clock = clock;
+        panels.FailureFigures.PlayerHealth = robot.FailHealth;
 
         var keys = managerObject.AddComponent<LevelKeys>();
         keys.PauseButton = hud.PauseButton;
