@@ -29,6 +29,12 @@ internal sealed class NewPlayerBot
     private Vector3 _wobble;
     private float _sinceLook;
 
+    // Walking into a wall, a player sidesteps for a moment, as anyone does who finds a block in the way.
+    private Vector3 _lastPlace;
+    private float _sinceProgress;
+    private float _sidestepLeft;
+    private Key _sidestepKey = Key.A;
+
     public NewPlayerBot(TestHost host, int seed)
     {
         _host = host;
@@ -62,11 +68,42 @@ internal sealed class NewPlayerBot
             Math.Clamp(pitchError, -6f, 6f) / DegreesPerUnit * PixelsPerUnit * 0.35f);
 
         float distance = Vector3.Distance(Flat(target.Transform.Position), Flat(robot));
-        if (distance > WalkUntil) input.HoldKey(Key.W);
+        bool walking = distance > WalkUntil;
+        if (Sidestep(robot, walking)) walking = false;
+        if (walking) input.HoldKey(Key.W);
         else input.ReleaseKey(Key.W);
         bool onTarget = MathF.Abs(yawError) < FireWithinDegrees && MathF.Abs(pitchError) < FireWithinDegrees && distance < 70f;
         if (onTarget) input.PointerDown();
         else input.PointerUp();
+    }
+
+    /// <summary>Backs off sideways for a moment after walking without getting anywhere; true while it does.</summary>
+    private bool Sidestep(Vector3 robot, bool walking)
+    {
+        var input = _host.Input;
+        _sinceProgress += 1f / 60f;
+        if (!walking || Vector3.Distance(Flat(robot), Flat(_lastPlace)) > 2f)
+        {
+            _lastPlace = robot;
+            _sinceProgress = 0f;
+        }
+        if (_sidestepLeft <= 0f && _sinceProgress > 1.5f)
+        {
+            _sidestepKey = _random.Next(2) == 0 ? Key.A : Key.D;
+            _sidestepLeft = 1.5f;
+            _sinceProgress = 0f;
+        }
+        _sidestepLeft -= 1f / 60f;
+        if (_sidestepLeft > 0f)
+        {
+            input.HoldKey(_sidestepKey);
+            input.HoldKey(Key.S);
+            return true;
+        }
+        input.ReleaseKey(Key.A);
+        input.ReleaseKey(Key.D);
+        input.ReleaseKey(Key.S);
+        return false;
     }
 
     private float Jitter(float size) => (float)(_random.NextDouble() * 2 - 1) * size;

@@ -29,6 +29,7 @@ internal static class WinRateBench
             for (int i = 0; i < tries; i++)
             {
                 var (result, seconds, hp) = Play(counter, seed: 100 + i);
+                Console.WriteLine($"  try {i + 1}: {result} after {seconds:F0} s, armour {hp}");
                 if (result == "won") { wins++; winTimes.Add(seconds); armour.Add(hp); }
                 else if (result == "died") died++;
                 else timeUp++;
@@ -57,6 +58,8 @@ internal static class WinRateBench
             if (Active(host, "SuccessPanel") || Active(host, "FailedPanel")) return true;
             var enemies = dialogs.OpenLevel is { } level ? level.GetComponentsInChildren<DamageManager>().FindAll(e => !e.IsDead) : new();
             bot.Step(robot.Transform.Position, enemies);
+            if (Environment.GetEnvironmentVariable("BOT_TRACE") is not null && host.Time.FrameCount % 300 == 0)
+                Console.WriteLine($"    t={host.Time.TimeSinceStartDouble - start:F0} robot={robot.Transform.Position} kills={dialogs.count} hp={health.HP} grounded={robot.GetComponent<Ironstride.Game.Player.MyThirdPersonCharacter>()!.m_IsGrounded} fwd={robot.GetComponent<Ironstride.Game.Player.MyThirdPersonCharacter>()!.m_ForwardAmount:F2} crouch={robot.GetComponent<Ironstride.Game.Player.MyThirdPersonCharacter>()!.m_Crouching} state={robot.GetComponentInChildren<Ironstride.Engine.Animation.Animator>()?.GetCurrentStateInfo(0)} nearest={(enemies.Count > 0 ? enemies.Min(e => System.Numerics.Vector3.Distance(e.Transform.Position, robot.Transform.Position)) : -1):F0}");
             return false;
         }, MaxLevelSeconds);
         double seconds = host.Time.TimeSinceStartDouble - start;
