@@ -30,6 +30,12 @@ public sealed class TimeController : Behaviour
     /// <summary>Seconds left in this level run.</summary>
     public float timeToCompleteLevel { get; set; }
 
+    /// <summary>The seconds this level run started with, for the result dialogs' time used.</summary>
+    public float TimeLimit { get; private set; }
+
+    /// <summary>Seconds of the limit used so far, from 0 to the whole limit.</summary>
+    public float TimeUsed => Math.Clamp(TimeLimit - timeToCompleteLevel, 0f, MathF.Max(TimeLimit, 0f));
+
     /// <summary>Shown by <see cref="ok"/>.</summary>
     public SceneObject? PanelOnHoja { get; set; }
 
@@ -49,6 +55,7 @@ public sealed class TimeController : Behaviour
             int counter = Settings.GetInt(key);
             if ((uint)counter < (uint)timeToCompleteLevels.Length) timeToCompleteLevel = timeToCompleteLevels[counter];
         }
+        TimeLimit = timeToCompleteLevel;
         isTimeOver = false;
         isGamePaused = false;
     }

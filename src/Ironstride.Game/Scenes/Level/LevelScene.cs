@@ -12,7 +12,8 @@ namespace Ironstride.Game.Scenes.Level;
 /// <summary>
 /// Build index 5, "PrewScene 1": the one level scene every level of every mode plays in. It holds the
 /// light, sky and fog, the city (<see cref="LevelCity"/>) and its traffic (<see cref="LevelTraffic"/>),
-/// the spawn point, the player robot and cameras (<see cref="LevelPlayer"/>), the HUD (<see cref="LevelHud"/>) and the dialogs
+/// the spawn point, the player robot and cameras (<see cref="LevelPlayer"/>), the HUD (<see cref="LevelHud"/>, with the radar
+/// of <see cref="LevelRadarHud"/> as the clock's <c>RadarOFFHoja</c>) and the dialogs
 /// (<see cref="LevelDialogs"/>), and the session objects "GameManager" (<see cref="GameManager"/>),
 /// "GameDialogs" (<see cref="GameDialogs_Kel"/> with the ten <see cref="LevelLayouts"/>) and
 /// "TimeController", all wired here.
@@ -45,7 +46,9 @@ public static class LevelScene
         var robot = player.Robot;
         hud.ArmourBar.Source = robot.FailHealth;
         CombatHud.Build(scene, hud, robot);
-        LevelTraffic.Build(scene, kit, city);
+        var traffic = LevelTraffic.Build(scene, kit, city);
+        var radar = LevelRadarHud.Build(hud, traffic);
+        LevelKillsLine.Build(hud);
         var panels = LevelDialogs.Build(scene, manager, hud, sounds.Click);
         // The flying vehicle's place: inactive until the flight mode swaps it in.
         var helicopter = scene.CreateObject("helicopter");
@@ -83,6 +86,10 @@ public static class LevelScene
 
         clock.timeTM = hud.Clock;
         clock.timeToCompleteLevels = (int[])TimeLimits.Clone();
+        clock.RadarOFFHoja = radar.Radar;
+        panels.SuccessFigures.Clock = clock;
+        panels.FailureFigures.Clock = clock;
+        panels.FailureFigures.PlayerHealth = robot.FailHealth;
 
         var keys = managerObject.AddComponent<LevelKeys>();
         keys.PauseButton = hud.PauseButton;

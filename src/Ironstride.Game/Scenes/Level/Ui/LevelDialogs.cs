@@ -8,6 +8,7 @@ using Ironstride.Engine.UI;
 using Ironstride.Game.Scenes.Screens;
 using Ironstride.Game.Screens.Settings;
 using Ironstride.Game.Session;
+using Ironstride.Game.Session.Hud;
 
 namespace Ironstride.Game.Scenes.Level.Ui;
 
@@ -21,7 +22,9 @@ public sealed record LevelDialogParts(
     SceneObject RatePanel,
     SceneObject LoadingPanel,
     SceneObject ContinueButton,
-    SettingsMenu Settings);
+    SettingsMenu Settings,
+    SuccessSummary SuccessFigures,
+    FailureSummary FailureFigures);
 
 /// <summary>
 /// The level's screens over the game, on the canvas "LevelDialogs": the play button with the level's
@@ -45,15 +48,15 @@ public static class LevelDialogs
     {
         var canvas = UiGraph.Canvas(scene, "LevelDialogs", sortOrder: 10).SceneObject;
         var play = PlayButton(canvas, manager, hud, click);
-        var (success, next) = Success(canvas, manager);
-        var failed = Failed(canvas, manager);
+        var (success, next, successFigures) = Success(canvas, manager);
+        var (failed, failureFigures) = Failed(canvas, manager);
         SettingsMenu? settings = null;
         var paused = Paused(canvas, manager, () => settings?.Open());
         var commercial = Commercial(canvas, manager, click);
         var rate = Rate(canvas, manager, click);
         var loading = Loading(canvas);
         settings = PauseSettings(canvas, paused, click);
-        return new LevelDialogParts(play, success, failed, paused, commercial, rate, loading, next, settings);
+        return new LevelDialogParts(play, success, failed, paused, commercial, rate, loading, next, settings, successFigures, failureFigures);
     }
 
     private static SceneObject PlayButton(SceneObject canvas, GameManager manager, LevelHudParts hud, AudioClip click)
@@ -87,32 +90,29 @@ public static class LevelDialogs
         return self;
     }
 
-    private static (SceneObject Panel, SceneObject Next) Success(SceneObject canvas, GameManager manager)
+    private static (SceneObject Panel, SceneObject Next, SuccessSummary Figures) Success(SceneObject canvas, GameManager manager)
     {
         var (panel, card) = LevelUi.Dialog(canvas, "SuccessPanel", "LEVEL COMPLETE", LevelUi.Good, new(940f, 640f));
-        UiGraph.Text(card, "Message", "Targets down. The streets are yours again.", UiGraph.Top, new(0f, 160f), new(860f, 50f), 34f, LevelUi.Soft);
-        var reward = UiGraph.Image(card, "RewardPlate", UiGraph.Top, new(0f, 240f), new(440f, 130f), LevelUi.Shade, 30f).SceneObject;
-        LevelUi.Coin(reward, "RewardCoin", UiGraph.Left, new(40f, 0f), 78f);
-        UiGraph.Text(reward, "Reward", "+" + GameDialogs_Kel.SuccessReward, UiGraph.Right, new(-40f, 0f), new(280f, 100f), 76f, LevelUi.Accent, TextAnchor.MiddleRight, bold: true);
-        UiGraph.Text(card, "RewardLabel", "COINS EARNED", UiGraph.Top, new(0f, 384f), new(600f, 36f), 26f, LevelUi.Soft, bold: true);
+        UiGraph.Text(card, "Message", "Targets down. The streets are yours again.", UiGraph.Top, new(0f, 152f), new(860f, 50f), 34f, LevelUi.Soft);
+        var figures = LevelResultFigures.Success(card, 236f);
         LevelUi.Button(card, "SuccessMenuButton", "MENU", UiGraph.Bottom, new(-300f, -48f), ButtonSize, LevelUi.Steel, manager.OnTapMain, null);
         LevelUi.Button(card, "SuccessRestartButton", "REPLAY", UiGraph.Bottom, new(0f, -48f), ButtonSize, LevelUi.Calm, manager.OnTapRestart, null);
         var next = LevelUi.Button(card, "NextButton", "NEXT", UiGraph.Bottom, new(300f, -48f), ButtonSize, LevelUi.Good, manager.OnTapNext, null).SceneObject;
         next.AddComponent<FocusOnEnable>();
         AddDialogAds(panel, SuccessAdPlacement);
-        return (panel, next);
+        return (panel, next, figures);
     }
 
-    private static SceneObject Failed(SceneObject canvas, GameManager manager)
+    private static (SceneObject Panel, FailureSummary Figures) Failed(SceneObject canvas, GameManager manager)
     {
-        var (panel, card) = LevelUi.Dialog(canvas, "FailedPanel", "MISSION FAILED", LevelUi.Bad, new(900f, 560f));
-        UiGraph.Text(card, "Message", "The enemy holds the streets. Regroup and strike again.", UiGraph.Top, new(0f, 170f), new(820f, 100f), 34f, LevelUi.Soft);
-        UiGraph.Text(card, "Hint", "Destroy the targets before the clock runs out.", UiGraph.Top, new(0f, 280f), new(820f, 40f), 28f, LevelUi.Accent);
+        var (panel, card) = LevelUi.Dialog(canvas, "FailedPanel", "MISSION FAILED", LevelUi.Bad, new(900f, 660f));
+        var figures = LevelResultFigures.Failure(card, 146f);
+        UiGraph.Text(card, "Message", "Regroup and strike again.", UiGraph.Top, new(0f, 410f), new(820f, 44f), 30f, LevelUi.Soft);
         LevelUi.Button(card, "FailedMenuButton", "MENU", UiGraph.Bottom, new(-160f, -48f), ButtonSize, LevelUi.Steel, manager.OnTapMain, null);
         LevelUi.Button(card, "RestartButton", "RETRY", UiGraph.Bottom, new(160f, -48f), ButtonSize, LevelUi.Good, manager.OnTapRestart, null)
             .SceneObject.AddComponent<FocusOnEnable>();
         AddDialogAds(panel, FailedAdPlacement);
-        return panel;
+        return (panel, figures);
     }
 
     private static SceneObject Paused(SceneObject canvas, GameManager manager, Action openSettings)
