@@ -73,6 +73,8 @@ internal sealed class NewPlayerBot
         if (walking) input.HoldKey(Key.W);
         else input.ReleaseKey(Key.W);
         bool onTarget = MathF.Abs(yawError) < FireWithinDegrees && MathF.Abs(pitchError) < FireWithinDegrees && distance < 70f;
+        if (Environment.GetEnvironmentVariable("BOT_TRACE") is not null && _host.Time.FrameCount % 120 == 0)
+            Console.WriteLine($"      target={target.SceneObject.Name} hp={target.HP} d={distance:F0} yawErr={yawError:F1} pitchErr={pitchError:F1} fire={onTarget}");
         if (onTarget) input.PointerDown();
         else input.PointerUp();
     }

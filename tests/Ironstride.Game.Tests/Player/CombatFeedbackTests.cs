@@ -34,6 +34,25 @@ public sealed class CombatFeedbackTests
     }
 
     [Fact]
+    public void After_a_retry_the_new_level_shows_its_hits_too()
+    {
+        using var run = LevelRun.Load().Play();
+        run.RobotHealth.ApplyDamage(1000);
+        Assert.True(run.Host.StepUntil(() => run.IsActive("RestartButton"), 10));
+        run.Host.Click("RestartButton");
+        Assert.True(run.Host.StepUntil(() => run.Host.Find("PlayButton") is { ActiveInHierarchy: true }, 10));
+        run.Play();
+
+        var (feedback, enemy, _) = Setup(run);
+        enemy.SceneObject.SendMessage("ApplyDamage", new DamagePack(10, run.Robot));
+        run.Robot.SendMessage("ApplyDamage", new DamagePack(5, enemy.SceneObject));
+        run.Host.Step();
+
+        Assert.True(feedback.Marker!.Showing);
+        Assert.True(feedback.Damage!.Flashing);
+    }
+
+    [Fact]
     public void The_health_bar_sits_over_the_enemy_shows_its_health_and_goes_after_a_while()
     {
         using var run = LevelRun.Load().Play();

@@ -6,10 +6,21 @@ namespace Ironstride.Game.Player.Feedback;
 /// <summary>
 /// Where the reports of hits meet the HUD: a hit dealt by <see cref="Player"/> shows the hit marker and the
 /// target's health bar; a hit on the player shows where it came from; blasts and hard landings shake the
-/// camera. It only shows what happened: the damage itself is the health components' business.
+/// camera. It only shows what happened: the damage itself is the health components' business. One per
+/// level scene, on a root object: while a level reloads, the old scene's and the new one's live side by side.
 /// </summary>
-public sealed class CombatFeedback : SingleInstance<CombatFeedback>
+public sealed class CombatFeedback : Behaviour
 {
+    /// <summary>The feedback of <paramref name="component"/>'s scene, or null; callers keep what it returns.</summary>
+    public static CombatFeedback? Of(Component component)
+    {
+        if (component.SceneObject.Scene is not { } scene) return null;
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i].GetComponent<CombatFeedback>() is { IsDestroyed: false } found) return found;
+        return null;
+    }
+
     /// <summary>The player's robot: hits it deals are the player's.</summary>
     public SceneObject? Player { get; set; }
 

@@ -59,16 +59,18 @@ public static class FeedbackArt
         return new Color(1f, 1f, 1f, a * a);
     }
 
-    // A wedge pointing up, turned by <paramref name="turn"/> radians clockwise.
+    // An arrowhead pointing up, notched at the back so that it reads at a glance, turned by <paramref name="turn"/> radians clockwise.
     private static Color ArrowPixel(int x, int y, float turn)
     {
         var p = new Vector2((x + 0.5f) / 32f - 1f, (y + 0.5f) / 32f - 1f);
         float c = MathF.Cos(-turn), s = MathF.Sin(-turn);
         var q = new Vector2(p.X * c - p.Y * s, p.X * s + p.Y * c);
-        // Tip at the top (y = -0.9), base at y = 0.5, half as wide as tall.
-        float t = (q.Y + 0.9f) / 1.4f;
-        float half = t * 0.55f;
-        float inside = MathF.Min(Smooth(-0.04f, 0.04f, half - MathF.Abs(q.X)), Smooth(0f, 0.06f, t) * Smooth(1.06f, 1f, t));
+        // Tip at the top (y = -0.95), widening to the back corners at y = 0.6.
+        float t = (q.Y + 0.95f) / 1.55f;
+        float half = t * 0.5f;
+        float sides = Smooth(-0.04f, 0.04f, half - MathF.Abs(q.X));
+        float notch = Smooth(-0.04f, 0.04f, 0.2f + 0.8f * MathF.Abs(q.X) - q.Y);
+        float inside = MathF.Min(sides, MathF.Min(notch, Smooth(0f, 0.04f, t)));
         return new Color(1f, 1f, 1f, Math.Clamp(inside, 0f, 1f));
     }
 

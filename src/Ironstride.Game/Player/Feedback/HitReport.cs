@@ -11,6 +11,8 @@ namespace Ironstride.Game.Player.Feedback;
 /// </summary>
 public sealed class HitReport : Behaviour
 {
+    private CombatFeedback? _feedback;
+
     public DamageManagerBase? Health { get; private set; }
 
     /// <summary>Hit points of a full bar: the health's at the start.</summary>
@@ -30,7 +32,7 @@ public sealed class HitReport : Behaviour
     public void ApplyDamage(DamagePack pack)
     {
         if (pack is null || Health is null) return;
-        Host.Singletons.Get<CombatFeedback>()?.TargetHit(this, pack);
+        Feedback()?.TargetHit(this, pack);
     }
 
     private static float TopOf(Collider collider) => collider switch
@@ -40,4 +42,6 @@ public sealed class HitReport : Behaviour
         SphereCollider s => s.Center.Y + s.Radius,
         _ => 2f,
     };
+
+    private CombatFeedback? Feedback() => _feedback is { IsDestroyed: false } ? _feedback : _feedback = CombatFeedback.Of(this);
 }

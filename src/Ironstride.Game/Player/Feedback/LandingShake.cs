@@ -9,6 +9,8 @@ namespace Ironstride.Game.Player.Feedback;
 /// </summary>
 public sealed class LandingShake : Behaviour
 {
+    private CombatFeedback? _feedback;
+
     private float _falling;
 
     public RigidBody? Body { get; set; }
@@ -36,8 +38,10 @@ public sealed class LandingShake : Behaviour
         {
             HardLandings++;
             float strength = Math.Clamp((_falling - HardSpeed) / (FullSpeed - HardSpeed), 0f, 1f);
-            Host.Singletons.Get<CombatFeedback>()?.HardLanding(0.35f + 0.55f * strength);
+            Feedback()?.HardLanding(0.35f + 0.55f * strength);
         }
         _falling = MathF.Max(0f, down);
     }
+
+    private CombatFeedback? Feedback() => _feedback is { IsDestroyed: false } ? _feedback : _feedback = CombatFeedback.Of(this);
 }

@@ -10,6 +10,8 @@ namespace Ironstride.Game.Player.Feedback;
 /// </summary>
 public sealed class RobotHitReport : Behaviour
 {
+    private CombatFeedback? _feedback;
+
     private int _lastHp;
 
     public RobotHealth? Health { get; set; }
@@ -26,6 +28,8 @@ public sealed class RobotHitReport : Behaviour
         int hp = Health.HP;
         bool lost = hp < _lastHp;
         _lastHp = hp;
-        if (lost) Host.Singletons.Get<CombatFeedback>()?.PlayerHit(pack);
+        if (lost) Feedback()?.PlayerHit(pack);
     }
+
+    private CombatFeedback? Feedback() => _feedback is { IsDestroyed: false } ? _feedback : _feedback = CombatFeedback.Of(this);
 }

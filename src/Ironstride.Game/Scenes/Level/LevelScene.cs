@@ -14,7 +14,8 @@ namespace Ironstride.Game.Scenes.Level;
 /// <summary>
 /// Build index 5, "PrewScene 1": the one level scene every level of every mode plays in. It holds the
 /// light, sky and fog, the city (<see cref="LevelCity"/>) and its traffic (<see cref="LevelTraffic"/>),
-/// the spawn point, the player robot and cameras (<see cref="LevelPlayer"/>), the HUD (<see cref="LevelHud"/>) and the dialogs
+/// the spawn point, the player robot and cameras (<see cref="LevelPlayer"/>), the HUD (<see cref="LevelHud"/>, with the radar
+/// of <see cref="LevelRadarHud"/> as the clock's <c>RadarOFFHoja</c>) and the dialogs
 /// (<see cref="LevelDialogs"/>), and the session objects "GameManager" (<see cref="GameManager"/>),
 /// "GameDialogs" (<see cref="GameDialogs_Kel"/> with the ten <see cref="LevelLayouts"/>) and
 /// "TimeController", all wired here.
