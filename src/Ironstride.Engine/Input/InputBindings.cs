@@ -25,6 +25,9 @@ public sealed class ButtonBinding
     public List<MouseButton> MouseButtons { get; } = new();
     public List<GamepadButton> GamepadButtons { get; } = new();
 
+    /// <summary>What the help says the button does, when its name alone does not say enough (a condition, say).</summary>
+    public string? Description { get; set; }
+
     internal bool IsHeld(InputState input, bool mouse)
     {
         foreach (var k in Keys) if (input.GetKey(k)) return true;

@@ -26,6 +26,13 @@ public sealed partial class MyThirdPersonCharacter : Behaviour
 {
     private const float k_Half = 0.5f;
 
+    /// <summary>
+    /// Below this vertical speed the body is not clearly rising and the airborne probe runs at full length.
+    /// A body resting on the physics contacts reads a vertical speed of exactly 0, or a hair above it, so a
+    /// probe kept short until the speed turns negative would never find the ground again after a landing.
+    /// </summary>
+    public const float RisingSpeed = 0.5f;
+
     public CharaterModes CharacterMode { get; set; }
 
     /// <summary>Kick requested this frame (set by the user control).</summary>
@@ -229,7 +236,7 @@ public sealed partial class MyThirdPersonCharacter : Behaviour
     {
         var gravity = Physics.Gravity;
         m_Rigidbody!.AddForce(gravity * m_GravityMultiplier - gravity);
-        m_GroundCheckDistance = m_Rigidbody.Velocity.Y < 0f ? m_OrigGroundCheckDistance : 0.01f;
+        m_GroundCheckDistance = m_Rigidbody.Velocity.Y < RisingSpeed ? m_OrigGroundCheckDistance : 0.01f;
     }
 
     private void ScaleCapsuleForCrouching(bool crouch)

@@ -39,6 +39,12 @@ public sealed class UIControlsHandler : Behaviour
     /// <summary>Start of the kick probe in the robot's axes (right, up, forward).</summary>
     public Vector3 offsetForKick { get; set; }
 
+    /// <summary>The kick probe found a car in its last run.</summary>
+    public bool CarInKickReach { get; private set; }
+
+    /// <summary>The pick-up probe found a car in its last run.</summary>
+    public bool CarInPickUpReach { get; private set; }
+
     private bool Unarmed => CharacterInput is null || CharacterInput.armed <= 0;
 
     protected override void OnFrame()
@@ -85,7 +91,9 @@ public sealed class UIControlsHandler : Behaviour
     /// <summary>The two downward probes in front of the robot: the pick-up button and the kick button follow what they find.</summary>
     public void CheckCarStatus()
     {
-        if (Probe(offsetForPickup, PickUpProbeLength))
+        CarInPickUpReach = Probe(offsetForPickup, PickUpProbeLength);
+        CarInKickReach = Probe(offsetForKick, KickProbeLength);
+        if (CarInPickUpReach)
         {
             if (Unarmed) Show(CarPickBtn, true);
         }
@@ -93,7 +101,7 @@ public sealed class UIControlsHandler : Behaviour
         {
             Show(CarPickBtn, false);
         }
-        Show(KickBtn, Probe(offsetForKick, KickProbeLength) && Unarmed);
+        Show(KickBtn, CarInKickReach && Unarmed);
     }
 
     private bool Probe(Vector3 offset, float length)

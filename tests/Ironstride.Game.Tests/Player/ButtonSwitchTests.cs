@@ -21,7 +21,7 @@ public sealed class ButtonSwitchTests
             "in the air" => () => animator.GetCurrentStateInfo(0).IsName("Airborne"),
             "ground attack" => () => animator.GetCurrentStateInfo(0).IsName("KB_GroundAttack"),
             "kick" => () => animator.GetCurrentStateInfo(0).IsName("KB_p_MidKickFront_R"),
-            "carrying" => () => arena.Robot.Hand.Car is not null && animator.GetCurrentStateInfo(0).IsName("Grounded"),
+            "carrying" => () => arena.Robot.Hand.Car is not null && animator.GetCurrentStateInfo(0).IsName("Grounded") && !animator.IsInTransition(0),
             _ => () => true,
         };
         switch (doing)

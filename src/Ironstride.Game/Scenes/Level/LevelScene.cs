@@ -3,8 +3,10 @@ using Ironstride.Engine.Audio;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Packages.Weapons;
 using Ironstride.Engine.Rendering;
+using Ironstride.Engine.UI;
 using Ironstride.Game.Art;
 using Ironstride.Game.Scenes.Level.Ui;
+using Ironstride.Game.Scenes.Player;
 using Ironstride.Game.Session;
 
 namespace Ironstride.Game.Scenes.Level;
@@ -45,6 +47,7 @@ public static class LevelScene
         var player = LevelPlayer.Build(scene, hud.MobileControls);
         var robot = player.Robot;
         hud.ArmourBar.Source = robot.FailHealth;
+        CarReachPrompt.Attach(KeyHintView.Build(hud.Hud, "KeyHints", UiGraph.Center, new Vector2(0f, 200f)), robot);
         CombatHud.Build(scene, hud, robot);
         var traffic = LevelTraffic.Build(scene, kit, city);
         var radar = LevelRadarHud.Build(hud, traffic);

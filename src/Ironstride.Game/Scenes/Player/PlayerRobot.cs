@@ -122,9 +122,11 @@ public static class PlayerRobot
         guns.RightIks = new[] { c.RightHandIK, c.RightHandIK, c.RightHandIK };
 
         var (health, formHealth, failHealth) = Health(robot, c);
+        var holster = RobotHolster.Build(robot, kit, colors, control, gunObject);
         var sync = robot.AddComponent<RobotLayerSync>();
         sync.Animator = animator;
         sync.Rig = rig;
+        sync.Holster = holster;
 
         var camera = RobotCamera.Build(scene, head, mainCamera);
         c.Camera_ = camera.Camera.Transform;

@@ -49,11 +49,20 @@ public static class RobotControls
     public static readonly Color WeaponIdle = Color.FromHex("#1B2430C0");
     public static readonly Color WeaponChosen = Color.FromHex("#FFC83DF0");
 
-    /// <summary>Adds the robot's buttons to the host's key bindings (once per host).</summary>
+    // The kick and the lift work only with the gun away; the help says so where it lists them.
+    private static readonly (string Name, string Description)[] Descriptions =
+    {
+        (InputNames.Kick, "Kick a car (gun away: G)"), (CarPick, "Lift a car (gun away: G)"), (CarThrow, "Throw the lifted car"),
+        (Gun, "Put the gun away (to kick and lift) or take it out"),
+    };
+
+    /// <summary>Adds the robot's buttons to the host's key bindings (once per host) and says in the help what they need.</summary>
     public static void Bind(InputBindings bindings)
     {
         foreach (var (name, key) in ExtraKeys)
             if (bindings.ButtonFor(name) is null) bindings.Button(name, key);
+        foreach (var (name, description) in Descriptions)
+            if (bindings.ButtonFor(name) is { } button) button.Description = description;
     }
 
     public static RobotControlsParts Build(SceneObject canvas)

@@ -1,6 +1,7 @@
 using Ironstride.Engine.Animation;
 using Ironstride.Engine.Animation.Rigs;
 using Ironstride.Engine.Core;
+using Ironstride.Game.Player;
 
 namespace Ironstride.Game.Scenes.Player;
 
@@ -8,8 +9,8 @@ namespace Ironstride.Game.Scenes.Player;
 /// Keeps the robot's animation layers in step: the carry layer starts "car pick" and "car throw" as the body
 /// enters its car moves, a kick asked for while the body blends between standing and walking is not lost
 /// (the kick parameter is up for a single update, and a running blend takes no other transition), the arm
-/// layers stand aside once the robot is dead, and the gun arm points where the camera looks except while
-/// the hands are busy with a car.
+/// layers stand aside once the robot is dead (the holding arms also while the gun is away), and the gun arm
+/// points where the camera looks except while the gun is away or the hands are busy with a car.
 /// </summary>
 public sealed class RobotLayerSync : Behaviour
 {
@@ -23,6 +24,9 @@ public sealed class RobotLayerSync : Behaviour
 
     public Animator? Animator { get; set; }
     public ProceduralRig? Rig { get; set; }
+
+    /// <summary>With the gun away the arms hang free instead of holding it.</summary>
+    public GunHolster? Holster { get; set; }
 
     protected override void OnFrame()
     {
@@ -39,11 +43,12 @@ public sealed class RobotLayerSync : Behaviour
 
         bool dead = Enters(animator, RobotAnimator.Dead);
         float arms = dead ? 0f : 1f;
-        animator.SetLayerWeight(1, arms);
+        bool gunAway = Holster is { IsHolstered: true };
+        animator.SetLayerWeight(1, gunAway ? 0f : arms);
         animator.SetLayerWeight(2, arms);
 
         if (Rig is null) return;
-        bool handsBusy = dead || picking || throwing || !animator.GetCurrentStateInfo(2).IsName(RobotAnimator.Empty);
+        bool handsBusy = dead || gunAway || picking || throwing || !animator.GetCurrentStateInfo(2).IsName(RobotAnimator.Empty);
         Rig.GunArmAim = MathUtil.MoveTowards(Rig.GunArmAim, handsBusy ? 0f : 1f, AimBlendRate * Time.FrameTime);
     }
 
