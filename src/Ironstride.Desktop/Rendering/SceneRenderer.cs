@@ -33,6 +33,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Whether the shaders compiled; without them nothing 3D is drawn.</summary>
     public bool IsReady => _plain.IsValid && _instanced.IsValid;
 
+    /// <summary>Told as each pass is submitted (the benchmark); null in the game.</summary>
+    public IRenderPassProbe? Probe { get; set; }
+
     /// <summary>Draw calls issued in the last frame (for the benchmark).</summary>
     public int DrawCalls { get; private set; }
 
@@ -66,10 +69,14 @@ internal sealed class SceneRenderer : IDisposable
             var chunk = statics[i];
             DrawOne(_cache.Get(chunk.Mesh, 0), chunk.Material, Matrix4x4.Identity);
         }
+        Probe?.PassDone(RenderPass.City);
         var batches = list.Batches;
         for (int i = 0; i < batches.Count; i++) DrawBatch(batches[i]);
+        Probe?.PassDone(RenderPass.Moving);
         if (camera.Clear == CameraClear.Sky) _sky.Draw(world, camera, width, height);
+        Probe?.PassDone(RenderPass.Sky);
         _particles.Draw(world, camera);
+        Probe?.PassDone(RenderPass.Particles);
         Raylib.EndMode3D();
     }
 

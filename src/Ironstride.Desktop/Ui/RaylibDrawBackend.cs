@@ -35,6 +35,7 @@ internal sealed class RaylibDrawBackend : IDrawBackend, IDisposable
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         host.Rendering.ScreenWidth = width;
         host.Rendering.ScreenHeight = height;
+        _scene.Probe?.PassDone(RenderPass.Begin);
         Raylib.BeginDrawing();
         _inFrame = true;
         _scene.Draw(host.Rendering, width, height);
@@ -57,7 +58,9 @@ internal sealed class RaylibDrawBackend : IDrawBackend, IDisposable
             DrawText(c.Text, c.Rect, c.Style.FontSize, c.Style.Alignment, c.Style.Bold, c.Style.WordWrap, c.Style.TextColor, default, 0f);
         }
         BeforePresent?.Invoke();
+        _scene.Probe?.PassDone(RenderPass.Overlay);
         Raylib.EndDrawing();
+        _scene.Probe?.PassDone(RenderPass.Present);
         _inFrame = false;
     }
 
