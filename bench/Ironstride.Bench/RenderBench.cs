@@ -26,15 +26,18 @@ internal static class RenderBench
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 400;
         bool msaa = args.Contains("msaa");
-        if (!Display.TryOpen(out string problem))
-        {
-            Console.Error.WriteLine($"render benchmark needs a display: {problem} (run it under xvfb-run)");
-            return 1;
-        }
         using var host = TestHost.Create(new[] { new SceneDefinition(ShowcaseScene.Name, BuildScene) });
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(1280, 720, "render bench");
+        using (var display = Display.Hold(out string problem))
+        {
+            if (display is null)
+            {
+                Console.Error.WriteLine($"render benchmark needs a display: {problem} (run it under xvfb-run)");
+                return 1;
+            }
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            if (msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(1280, 720, "render bench");
+        }
         Raylib.SetTargetFPS(0);
         try
         {
@@ -104,8 +107,7 @@ internal static class RenderBench
     private sealed class BareLoop : IDisposable
     {
         private readonly List<(Raylib_cs.Mesh Mesh, Engine.Rendering.Material Material, Matrix4x4[] Transforms)> _draws = new();
-        private readonly LitShader _plain = new(instanced: false);
-        private readonly LitShader _instanced = new(instanced: true);
+        private readonly LitShaders _shaders = new();
         private readonly Texture2D _white;
         private readonly Matrix4x4 _view, _projection;
         private readonly FrameLighting _lighting;
@@ -137,21 +139,14 @@ internal static class RenderBench
             Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
             Rlgl.SetMatrixProjection(GlMatrices.ForRaylib(_projection));
             Rlgl.SetMatrixModelView(GlMatrices.ForRaylib(_view));
-            _plain.SetFrame(_lighting);
-            _instanced.SetFrame(_lighting);
+            _shaders.SetFrame(_lighting);
             foreach (var (mesh, material, transforms) in _draws)
             {
                 var texture = material.Texture is null ? _white : Cached(material.Texture);
-                if (transforms.Length == 1)
-                {
-                    _plain.SetMaterial(material, texture);
-                    Raylib.DrawMesh(mesh, _plain.Material, transforms[0]);
-                }
-                else
-                {
-                    _instanced.SetMaterial(material, texture);
-                    Raylib.DrawMeshInstanced(mesh, _instanced.Material, transforms, transforms.Length);
-                }
+                var shader = _shaders.For(instanced: transforms.Length > 1, textured: material.Texture is not null);
+                shader.SetMaterial(material, texture, Vector4.One);
+                if (transforms.Length == 1) Raylib.DrawMesh(mesh, shader.Material, transforms[0]);
+                else Raylib.DrawMeshInstanced(mesh, shader.Material, transforms, transforms.Length);
             }
             Raylib.EndMode3D();
             Raylib.EndDrawing();
@@ -161,8 +156,7 @@ internal static class RenderBench
 
         public void Dispose()
         {
-            _plain.Dispose();
-            _instanced.Dispose();
+            _shaders.Dispose();
             Raylib.UnloadTexture(_white);
             foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         }
