@@ -14,12 +14,13 @@ namespace Ironstride.Bench;
 /// <summary>
 /// The showcase street with extra crates until 2,000 moving objects are in view, drawn at 1280x720:
 /// first through the whole engine frame (step, cull, batch, sky, particles), then as the same uploaded
-/// meshes, materials and transforms drawn by a bare raylib loop. Prints both and their ratio.
+/// meshes, materials and transforms drawn by a bare raylib loop, in alternating blocks. Prints both and their ratio.
 /// Needs a display: run under xvfb-run. Arguments: frame count, and "msaa" for 4x multisampling.
 /// </summary>
 internal static class RenderBench
 {
     private const int VisibleTarget = 2000;
+    private const int Blocks = 10;
     private static readonly string[] CratePaints = { "#A0703C", "#6E7F4C", "#4C6A8C", "#8C4C4C" };
 
     public static int Run(string[] args)
@@ -52,16 +53,22 @@ internal static class RenderBench
                 + $"{statics} static objects merged into {world.StaticGeometry.Chunks.Count} chunks ({list.VisibleStatic.Count} in view), "
                 + $"{list.Batches.Count} batches, {renderer.DrawCalls} draw calls");
 
-            var ours = Measure.Repeat(frames, () => EngineFrame(host, renderer));
             long bytes = Measure.Allocated(() => { for (int i = 0; i < 100; i++) EngineFrame(host, renderer); });
             using var bare = new BareLoop(renderer, world);
             for (int i = 0; i < 60; i++) bare.Frame();
-            var plain = Measure.Repeat(frames, bare.Frame);
+            // Alternating blocks, so that a change in the machine's load falls on both alike.
+            var ours = new List<double>();
+            var plain = new List<double>();
+            for (int block = 0; block < Blocks; block++)
+            {
+                ours.AddRange(Measure.Repeat(frames / Blocks, () => EngineFrame(host, renderer)));
+                plain.AddRange(Measure.Repeat(frames / Blocks, bare.Frame));
+            }
 
-            double oursMs = Measure.Median(ours), bareMs = Measure.Median(plain);
+            double oursMs = Measure.Median(ours.ToArray()), bareMs = Measure.Median(plain.ToArray());
             Console.WriteLine($"  engine frame  {oursMs:F2} ms  ({1000 / oursMs:F0} frames/s)  step, cull, batch, sky, particles, draw");
             Console.WriteLine($"  bare raylib   {bareMs:F2} ms  ({1000 / bareMs:F0} frames/s)  same meshes and transforms, {bare.DrawCalls} draw calls");
-            Console.WriteLine($"  ratio ours/bare per frame: {oursMs / bareMs:F2} (aim: 1.25 or less)");
+            Console.WriteLine($"  ratio ours/bare per frame: {oursMs / bareMs:F2} (aim: 1.10 or less), {Blocks} alternating blocks of {frames / Blocks} frames each");
             Console.WriteLine($"  engine frame allocates {bytes / 100.0:F0} bytes");
         }
         finally

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Ironstride.Desktop;
+using Ironstride.Desktop.Rendering;
 using Ironstride.Desktop.Ui;
 using Ironstride.Engine.Input;
 using Ironstride.Engine.Testing;
@@ -14,7 +15,7 @@ namespace Ironstride.Bench;
 /// the aerial view before Play, then walking and firing. Per phase, after a warm-up: frame time median,
 /// 90th percentile and share over 16.7 ms, wall and CPU time a frame (main thread and whole process),
 /// and each pass's wall and main-thread time. Needs a display: run under xvfb-run.
-/// Arguments (any order): seconds=N (20), warmup=N (5), phase=aerial|play|both, finish.
+/// Arguments (any order): seconds=N (20), warmup=N (5), phase=aerial|play|both, scale=PERCENT (100, fixed), finish.
 /// </summary>
 internal static class WindowBench
 {
@@ -40,11 +41,12 @@ internal static class WindowBench
             host.Host.Ui.Backend = backend;
             host.Host.Ui.TextMeasurer = backend.Measurer;
             backend.Scene.Probe = timer;
+            backend.Scale = RenderScale.Fixed((int)Arg(args, "scale", RenderScale.MaxPercent));
             try
             {
                 host.LoadScene(GameBuild.Level);
                 host.StepUntil(() => host.Find("PlayButton")!.ActiveSelf, 5);
-                Console.WriteLine($"window: level counter 9, {DesktopWindow.Width}x{DesktopWindow.Height}, {Environment.ProcessorCount} processors, "
+                Console.WriteLine($"window: level counter 9, {DesktopWindow.Width}x{DesktopWindow.Height} at {backend.Scale.Percent} %, {Environment.ProcessorCount} processors, "
                     + $"LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "default"}, {seconds:F0} s a phase after {warmup:F0} s");
                 if (phase is "aerial" or "both") Phase("aerial view before Play", host, window, timer, seconds, warmup);
                 if (phase is "play" or "both")
