@@ -13,6 +13,7 @@ internal static class Program
         ["player"] = PlayerBench.Run,
         ["render"] = RenderBench.Run,
         ["traffic"] = TrafficBench.Run,
+        ["window"] = WindowBench.Run,
     };
 
     private static int Main(string[] args)
