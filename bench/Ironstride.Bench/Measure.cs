@@ -26,6 +26,15 @@ internal static class Measure
         return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
     }
 
+    /// <summary>The value below which <paramref name="share"/> of the values lie (nearest rank).</summary>
+    public static double Percentile(double[] values, double share)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        int rank = (int)Math.Ceiling(share * sorted.Length) - 1;
+        return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
+    }
+
     /// <summary>Bytes this thread allocated while running <paramref name="body"/>.</summary>
     public static long Allocated(Action body)
     {

@@ -14,6 +14,7 @@ internal static class Program
         ["render"] = RenderBench.Run,
         ["traffic"] = TrafficBench.Run,
         ["winrate"] = WinRateBench.Run,
+        ["window"] = WindowBench.Run,
     };
 
     private static int Main(string[] args)

@@ -14,27 +14,31 @@ namespace Ironstride.Bench;
 /// <summary>
 /// The showcase street with extra crates until 2,000 moving objects are in view, drawn at 1280x720:
 /// first through the whole engine frame (step, cull, batch, sky, particles), then as the same uploaded
-/// meshes, materials and transforms drawn by a bare raylib loop. Prints both and their ratio.
+/// meshes, materials and transforms drawn by a bare raylib loop, in alternating blocks. Prints both and their ratio.
 /// Needs a display: run under xvfb-run. Arguments: frame count, and "msaa" for 4x multisampling.
 /// </summary>
 internal static class RenderBench
 {
     private const int VisibleTarget = 2000;
+    private const int Blocks = 10;
     private static readonly string[] CratePaints = { "#A0703C", "#6E7F4C", "#4C6A8C", "#8C4C4C" };
 
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 400;
         bool msaa = args.Contains("msaa");
-        if (!Display.TryOpen(out string problem))
-        {
-            Console.Error.WriteLine($"render benchmark needs a display: {problem} (run it under xvfb-run)");
-            return 1;
-        }
         using var host = TestHost.Create(new[] { new SceneDefinition(ShowcaseScene.Name, BuildScene) });
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(1280, 720, "render bench");
+        using (var display = Display.Hold(out string problem))
+        {
+            if (display is null)
+            {
+                Console.Error.WriteLine($"render benchmark needs a display: {problem} (run it under xvfb-run)");
+                return 1;
+            }
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            if (msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(1280, 720, "render bench");
+        }
         Raylib.SetTargetFPS(0);
         try
         {
@@ -49,16 +53,22 @@ internal static class RenderBench
                 + $"{statics} static objects merged into {world.StaticGeometry.Chunks.Count} chunks ({list.VisibleStatic.Count} in view), "
                 + $"{list.Batches.Count} batches, {renderer.DrawCalls} draw calls");
 
-            var ours = Measure.Repeat(frames, () => EngineFrame(host, renderer));
             long bytes = Measure.Allocated(() => { for (int i = 0; i < 100; i++) EngineFrame(host, renderer); });
             using var bare = new BareLoop(renderer, world);
             for (int i = 0; i < 60; i++) bare.Frame();
-            var plain = Measure.Repeat(frames, bare.Frame);
+            // Alternating blocks, so that a change in the machine's load falls on both alike.
+            var ours = new List<double>();
+            var plain = new List<double>();
+            for (int block = 0; block < Blocks; block++)
+            {
+                ours.AddRange(Measure.Repeat(frames / Blocks, () => EngineFrame(host, renderer)));
+                plain.AddRange(Measure.Repeat(frames / Blocks, bare.Frame));
+            }
 
-            double oursMs = Measure.Median(ours), bareMs = Measure.Median(plain);
+            double oursMs = Measure.Median(ours.ToArray()), bareMs = Measure.Median(plain.ToArray());
             Console.WriteLine($"  engine frame  {oursMs:F2} ms  ({1000 / oursMs:F0} frames/s)  step, cull, batch, sky, particles, draw");
             Console.WriteLine($"  bare raylib   {bareMs:F2} ms  ({1000 / bareMs:F0} frames/s)  same meshes and transforms, {bare.DrawCalls} draw calls");
-            Console.WriteLine($"  ratio ours/bare per frame: {oursMs / bareMs:F2} (aim: 1.25 or less)");
+            Console.WriteLine($"  ratio ours/bare per frame: {oursMs / bareMs:F2} (aim: 1.10 or less), {Blocks} alternating blocks of {frames / Blocks} frames each");
             Console.WriteLine($"  engine frame allocates {bytes / 100.0:F0} bytes");
         }
         finally
@@ -104,8 +114,7 @@ internal static class RenderBench
     private sealed class BareLoop : IDisposable
     {
         private readonly List<(Raylib_cs.Mesh Mesh, Engine.Rendering.Material Material, Matrix4x4[] Transforms)> _draws = new();
-        private readonly LitShader _plain = new(instanced: false);
-        private readonly LitShader _instanced = new(instanced: true);
+        private readonly LitShaders _shaders = new();
         private readonly Texture2D _white;
         private readonly Matrix4x4 _view, _projection;
         private readonly FrameLighting _lighting;
@@ -137,21 +146,14 @@ internal static class RenderBench
             Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
             Rlgl.SetMatrixProjection(GlMatrices.ForRaylib(_projection));
             Rlgl.SetMatrixModelView(GlMatrices.ForRaylib(_view));
-            _plain.SetFrame(_lighting);
-            _instanced.SetFrame(_lighting);
+            _shaders.SetFrame(_lighting);
             foreach (var (mesh, material, transforms) in _draws)
             {
                 var texture = material.Texture is null ? _white : Cached(material.Texture);
-                if (transforms.Length == 1)
-                {
-                    _plain.SetMaterial(material, texture);
-                    Raylib.DrawMesh(mesh, _plain.Material, transforms[0]);
-                }
-                else
-                {
-                    _instanced.SetMaterial(material, texture);
-                    Raylib.DrawMeshInstanced(mesh, _instanced.Material, transforms, transforms.Length);
-                }
+                var shader = _shaders.For(instanced: transforms.Length > 1, textured: material.Texture is not null);
+                shader.SetMaterial(material, texture, Vector4.One);
+                if (transforms.Length == 1) Raylib.DrawMesh(mesh, shader.Material, transforms[0]);
+                else Raylib.DrawMeshInstanced(mesh, shader.Material, transforms, transforms.Length);
             }
             Raylib.EndMode3D();
             Raylib.EndDrawing();
@@ -161,8 +163,7 @@ internal static class RenderBench
 
         public void Dispose()
         {
-            _plain.Dispose();
-            _instanced.Dispose();
+            _shaders.Dispose();
             Raylib.UnloadTexture(_white);
             foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         }

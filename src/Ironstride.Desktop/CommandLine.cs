@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Ironstride.Desktop.Rendering;
 
 namespace Ironstride.Desktop;
 
@@ -17,7 +18,8 @@ internal sealed record LaunchOptions(
     bool Msaa = false,
     string? RecordPath = null,
     string? ReplayPath = null,
-    bool ShowFps = false)
+    bool ShowFps = false,
+    RenderScaleChoice? RenderScale = null)
 {
     /// <summary>Frames of a headless run without --frames.</summary>
     public const int DefaultHeadlessFrames = 600;
@@ -43,8 +45,10 @@ internal static class CommandLine
         var showFps = new Option<bool>("--show-fps") { Description = "Show the frame time and frame rate in the top-left corner." };
         var replay = new Option<string?>("--replay") { Description = "Play a recorded run back, with its seed and scene unless given; with --headless, exit after its last frame.", HelpName = "PATH" };
 
+        var renderScale = RenderScaleOption.Create();
+
         var root = new RootCommand("Ironstride: a giant robot in a city under attack.");
-        foreach (var option in new Option[] { dataDir, verbose, scene, headless, frames, seed, fullscreen, fps, msaa, screenshot, after, record, replay, showFps }) root.Options.Add(option);
+        foreach (var option in new Option[] { dataDir, verbose, scene, headless, frames, seed, fullscreen, fps, msaa, screenshot, after, record, replay, showFps, renderScale }) root.Options.Add(option);
         root.Validators.Add(result =>
         {
             if (result.GetValue(frames) is < 0) result.AddError("--frames must be 0 or more.");
@@ -67,7 +71,8 @@ internal static class CommandLine
             result.GetValue(msaa),
             result.GetValue(record),
             result.GetValue(replay),
-            result.GetValue(showFps))));
+            result.GetValue(showFps),
+            RenderScaleOption.Read(result, renderScale))));
         return root;
     }
 }

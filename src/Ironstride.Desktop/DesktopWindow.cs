@@ -21,10 +21,13 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>Opens the window, or explains why it cannot be opened (no display, no OpenGL 3.3).</summary>
     public static DesktopWindow? Open(LaunchOptions options, out string problem)
     {
-        if (!Display.TryOpen(out problem)) return null;
-        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Ironstride");
+        using (var display = Display.Hold(out problem))
+        {
+            if (display is null) return null;
+            Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, "Ironstride");
+        }
         if (!Raylib.IsWindowReady())
         {
             problem = "the window could not be created (OpenGL 3.3 is needed)";
@@ -32,7 +35,8 @@ internal sealed class DesktopWindow : IDisposable
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
-        Raylib.SetTargetFPS(options.Fps);
+        // The loop keeps the frame-rate cap itself, so that it knows each frame's working time.
+        Raylib.SetTargetFPS(0);
         var window = new DesktopWindow();
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         return window;

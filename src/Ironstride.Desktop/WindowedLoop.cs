@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Ironstride.Desktop.Audio;
 using Ironstride.Desktop.Input;
+using Ironstride.Desktop.Rendering;
 using Ironstride.Desktop.Ui;
 using Ironstride.Engine.Core;
 
@@ -8,8 +9,9 @@ namespace Ironstride.Desktop;
 
 /// <summary>
 /// The windowed game loop: window events, then one engine frame of the elapsed wall-clock time, in
-/// which the host polls the devices (or a replay) and has the backend draw and present. An optional
-/// screenshot, taken before the frame is shown, ends the run.
+/// which the host polls the devices (or a replay) and has the backend draw and present, then a wait
+/// for the frame-rate cap. The frame's working time (without that wait) steers an automatic render
+/// scale. An optional screenshot, taken before the frame is shown, ends the run.
 /// </summary>
 internal static class WindowedLoop
 {
@@ -25,7 +27,7 @@ internal static class WindowedLoop
         }
         using (window)
         {
-            var backend = new RaylibDrawBackend();
+            var backend = new RaylibDrawBackend { Scale = (options.RenderScale ?? RenderScaleChoice.Default).Create(BudgetMs(options.Fps)) };
             if (!backend.Scene.IsReady) host.Log.Error("The lit shader did not compile; the 3D scene is not drawn.");
             host.Ui.Backend = backend;
             host.Ui.TextMeasurer = backend.Measurer;
@@ -68,6 +70,7 @@ internal static class WindowedLoop
         }
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds - 1.0 / 60.0;
+        double period = options.Fps > 0 ? 1.0 / options.Fps : 0.0;
         while (host.IsRunning)
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -78,7 +81,21 @@ internal static class WindowedLoop
             window.Update(host, followFocus: !driver.IsReplaying);
             driver.Step(delta);
             audio?.Pump();
+            backend.Scale.Observe((clock.Elapsed.TotalSeconds - now) * 1000.0);
+            WaitUntil(clock, now + period);
         }
         return exitCode;
+    }
+
+    /// <summary>The frame budget the automatic render scale holds: the cap's, or 60 frames a second without one.</summary>
+    public static double BudgetMs(int fps) => 1000.0 / (fps > 0 ? fps : 60);
+
+    /// <summary>Sleeps most of the way to <paramref name="deadline"/>, then spins the last stretch (sleep overshoots by a millisecond or so).</summary>
+    private static void WaitUntil(Stopwatch clock, double deadline)
+    {
+        double left = deadline - clock.Elapsed.TotalSeconds;
+        if (left <= 0) return;
+        if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.002));
+        while (clock.Elapsed.TotalSeconds < deadline) Thread.SpinWait(64);
     }
 }

@@ -73,6 +73,15 @@ internal sealed class WindowedFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A table of cases that open the game's window on a virtual X display; skipped where Xvfb is missing.</summary>
+internal sealed class WindowedTheoryAttribute : TheoryAttribute
+{
+    public WindowedTheoryAttribute()
+    {
+        if (!DesktopProcess.CanRunWindowed) Skip = "Xvfb is not installed: no display to open the window on";
+    }
+}
+
 /// <summary>One virtual X server (Xvfb) for the windowed tests of this run; it picks its own free display number.</summary>
 internal sealed class VirtualDisplay
 {

@@ -23,17 +23,21 @@ public class ProgramTests
     [Theory]
     [InlineData("--fps", "-1")]
     [InlineData("--scene", "NoSuchScene")]
+    [InlineData("--render-scale", "40")]
+    [InlineData("--render-scale", "sharp")]
     public void Bad_arguments_end_the_run_with_an_error(string option, string value)
     {
         var (code, _) = DesktopProcess.Run(new[] { "--headless", option, value, "--data-dir", DesktopProcess.NewFolder() }, virtualDisplay: false);
         Assert.NotEqual(0, code);
     }
 
-    [WindowedFact]
-    public void The_renderer_shows_the_world_the_right_way_round()
+    [WindowedTheory]
+    [InlineData("100")]
+    [InlineData("50")]
+    public void The_renderer_shows_the_world_the_right_way_round_at_full_and_half_scale(string renderScale)
     {
         string shot = Path.Combine(DesktopProcess.NewFolder(), "check.png");
-        var (code, output) = DesktopProcess.Run(new[] { "--scene", "RenderCheck", "--screenshot", shot, "--after", "0.2", "--data-dir", DesktopProcess.NewFolder() }, virtualDisplay: true);
+        var (code, output) = DesktopProcess.Run(new[] { "--scene", "RenderCheck", "--render-scale", renderScale, "--screenshot", shot, "--after", "0.2", "--data-dir", DesktopProcess.NewFolder() }, virtualDisplay: true);
         Assert.True(code == 0, output);
 
         var image = Raylib.LoadImage(shot);

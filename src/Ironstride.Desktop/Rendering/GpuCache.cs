@@ -22,6 +22,7 @@ internal sealed unsafe class GpuCache : IDisposable
 
     private readonly Dictionary<int, MeshEntry> _meshes = new();
     private readonly Dictionary<int, (Texture2D Texture, long LastUsed)> _textures = new();
+    private readonly Dictionary<int, Vector4> _means = new();
     private readonly List<int> _stale = new();
     private long _frame;
 
@@ -77,6 +78,18 @@ internal sealed unsafe class GpuCache : IDisposable
         var loaded = Upload(texture);
         _textures[texture.Id] = (loaded, _frame);
         return loaded;
+    }
+
+    /// <summary>The texture's average colour (0..1), what it fades to when seen from far enough.</summary>
+    public Vector4 MeanColor(EngineTexture texture)
+    {
+        if (_means.TryGetValue(texture.Id, out var mean)) return mean;
+        var sum = Vector4.Zero;
+        var p = texture.Pixels;
+        for (int i = 0; i + 3 < p.Length; i += 4) sum += new Vector4(p[i], p[i + 1], p[i + 2], p[i + 3]);
+        mean = p.Length < 4 ? Vector4.One : sum / (255f * (p.Length / 4));
+        _means[texture.Id] = mean;
+        return mean;
     }
 
     public static Texture2D Upload(EngineTexture texture)

@@ -11,16 +11,22 @@ internal readonly record struct FrameLighting(
     Matrix4x4 ViewProjection, Vector3 CameraPosition, Vector3 SunDirection, Vector3 SunColor,
     Vector3 Ambient, Vector3 SkyLight, Vector3 FogColor, Vector2 FogRange, bool Fog);
 
-/// <summary>Our lit surface shader (one directional light, ambient, fog), plain or instanced, with its uniform slots.</summary>
+/// <summary>
+/// Our lit surface shader (one directional light, ambient, fog) with its uniform slots: plain or
+/// instanced, sampling the material's texture or not.
+/// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int _viewProj, _tint, _emission, _texScale, _unlit, _sunDir, _sunColor, _ambient, _skyLight, _cameraPos, _fogColor, _fogRange, _fogOn;
     private Raylib_cs.Material _material;
 
-    public LitShader(bool instanced)
+    public LitShader(bool instanced, bool textured)
     {
-        string vs = instanced ? Shaders.LitVertex.Replace("#version 330", "#version 330\n#define INSTANCED", StringComparison.Ordinal) : Shaders.LitVertex;
-        Shader = Raylib.LoadShaderFromMemory(vs, Shaders.LitFragment);
+        Instanced = instanced;
+        Textured = textured;
+        string vs = instanced ? Define(Shaders.LitVertex, "INSTANCED") : Shaders.LitVertex;
+        string fs = textured ? Define(Shaders.LitFragment, "TEXTURED") : Shaders.LitFragment;
+        Shader = Raylib.LoadShaderFromMemory(vs, fs);
         if (instanced)
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         _viewProj = Loc("viewProj");
@@ -41,6 +47,8 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
+    public bool Instanced { get; }
+    public bool Textured { get; }
     public bool IsValid => Raylib.IsShaderValid(Shader);
 
     /// <summary>The raylib material to draw with, after <see cref="SetMaterial"/>.</summary>
@@ -59,12 +67,13 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogOn, f.Fog ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
-    public void SetMaterial(EngineMaterial m, Texture2D texture)
+    /// <summary>The material's uniforms; <paramref name="colorScale"/> multiplies its colour (a texture's mean colour where it is not sampled).</summary>
+    public void SetMaterial(EngineMaterial m, Texture2D texture, Vector4 colorScale)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         var c = m.Color;
         // Our own colour uniform: raylib's instanced path does not pass the material colour on.
-        Raylib.SetShaderValue(Shader, _tint, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _tint, new Vector4(c.R, c.G, c.B, c.A) * colorScale, ShaderUniformDataType.Vec4);
         Set(_emission, Rgb(m.Emission));
         Raylib.SetShaderValue(Shader, _texScale, m.TextureScale, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, _unlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
@@ -74,11 +83,40 @@ internal sealed unsafe class LitShader : IDisposable
 
     private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
 
+    private static string Define(string source, string name) =>
+        source.Replace("#version 330", "#version 330\n#define " + name, StringComparison.Ordinal);
+
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
     public void Dispose()
     {
         // The material's maps belong to the material; the shader is unloaded on its own.
         Raylib.UnloadShader(Shader);
+    }
+}
+
+/// <summary>The four variants of the lit shader, set up for a frame together.</summary>
+internal sealed class LitShaders : IDisposable
+{
+    private readonly LitShader[] _variants =
+    {
+        new(instanced: false, textured: false),
+        new(instanced: false, textured: true),
+        new(instanced: true, textured: false),
+        new(instanced: true, textured: true),
+    };
+
+    public bool IsValid => Array.TrueForAll(_variants, v => v.IsValid);
+
+    public LitShader For(bool instanced, bool textured) => _variants[(instanced ? 2 : 0) + (textured ? 1 : 0)];
+
+    public void SetFrame(in FrameLighting lighting)
+    {
+        foreach (var v in _variants) v.SetFrame(lighting);
+    }
+
+    public void Dispose()
+    {
+        foreach (var v in _variants) v.Dispose();
     }
 }

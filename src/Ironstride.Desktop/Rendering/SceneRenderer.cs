@@ -1,27 +1,25 @@
 using System.Numerics;
 using Ironstride.Engine.Rendering;
 using Raylib_cs;
+using RenderBatch = Ironstride.Engine.Rendering.RenderBatch;
 using EngineColor = Ironstride.Engine.Rendering.Color;
 
 namespace Ironstride.Desktop.Rendering;
 
 /// <summary>
-/// Draws a host's render world through its active camera: clear or sky, the merged static city,
-/// the moving renderers batched by mesh and material (instanced where a batch has several), then
-/// particles. The 2D overlay (UI) is drawn after it by others.
+/// Draws a host's render world through its active camera: clear or sky, the merged static city (the
+/// chunks the fog has swallowed left out, the deeply fogged ones without texture), the moving
+/// renderers batched by mesh and material (instanced where a batch has several), then particles.
+/// The 2D overlay (UI) is drawn after it by others.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private readonly GpuCache _cache = new();
-
-    /// <summary>Uploaded meshes and textures, shared with whoever draws alongside (the benchmark).</summary>
-    public GpuCache Cache => _cache;
-    private readonly LitShader _plain = new(instanced: false);
-    private readonly LitShader _instanced = new(instanced: true);
+    private readonly LitShaders _shaders = new();
+    private readonly InstanceBuffers _instances = new();
     private readonly SkyPass _sky = new();
     private readonly ParticlePass _particles = new();
     private readonly Texture2D _white;
-    private Matrix4x4[] _scratch = new Matrix4x4[256];
 
     public SceneRenderer()
     {
@@ -30,18 +28,30 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.UnloadImage(image);
     }
 
+    /// <summary>Uploaded meshes and textures, shared with whoever draws alongside (the overlay, the benchmark).</summary>
+    public GpuCache Cache => _cache;
+
     /// <summary>Whether the shaders compiled; without them nothing 3D is drawn.</summary>
-    public bool IsReady => _plain.IsValid && _instanced.IsValid;
+    public bool IsReady => _shaders.IsValid;
+
+    /// <summary>Told as each pass is submitted (the benchmark); null in the game.</summary>
+    public IRenderPassProbe? Probe { get; set; }
 
     /// <summary>Draw calls issued in the last frame (for the benchmark).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>City chunks in view that the fog hid in the last frame.</summary>
+    public int FoggedChunks { get; private set; }
+
+    /// <summary>
+    /// Draws the world into the current target, <paramref name="width"/> by <paramref name="height"/>
+    /// pixels (the window's, or a smaller offscreen one with the same shape).
+    /// </summary>
     public void Draw(RenderWorld world, int width, int height)
     {
-        DrawCalls = 0;
+        DrawCalls = FoggedChunks = 0;
         _cache.NextFrame();
-        world.ScreenWidth = width;
-        world.ScreenHeight = height;
+        _instances.NextFrame();
         var list = world.DrawList;
         if (!list.Build() || list.Camera is not { } camera)
         {
@@ -55,21 +65,19 @@ internal sealed class SceneRenderer : IDisposable
         float aspect = (float)width / Math.Max(1, height);
         var view = GlMatrices.View(list.View);
         var projection = GlMatrices.Projection(camera, aspect);
-        var lighting = Lighting(world, view * projection, camera.Transform.Position);
-        _plain.SetFrame(lighting);
-        _instanced.SetFrame(lighting);
+        var eye = camera.Transform.Position;
+        _shaders.SetFrame(Lighting(world, view * projection, eye));
 
         Begin3D(view, projection);
-        var statics = list.VisibleStatic;
-        for (int i = 0; i < statics.Count; i++)
-        {
-            var chunk = statics[i];
-            DrawOne(_cache.Get(chunk.Mesh, 0), chunk.Material, Matrix4x4.Identity);
-        }
+        DrawCity(list.VisibleStatic, world.Settings, eye);
+        Probe?.PassDone(RenderPass.City);
         var batches = list.Batches;
         for (int i = 0; i < batches.Count; i++) DrawBatch(batches[i]);
+        Probe?.PassDone(RenderPass.Moving);
         if (camera.Clear == CameraClear.Sky) _sky.Draw(world, camera, width, height);
+        Probe?.PassDone(RenderPass.Sky);
         _particles.Draw(world, camera);
+        Probe?.PassDone(RenderPass.Particles);
         Raylib.EndMode3D();
     }
 
@@ -92,7 +100,22 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(GlMatrices.ForRaylib(view));
     }
 
-    private void DrawBatch(Engine.Rendering.RenderBatch batch)
+    private void DrawCity(IReadOnlyList<StaticChunk> chunks, RenderSettings settings, Vector3 eye)
+    {
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            var chunk = chunks[i];
+            var look = ChunkShading.Of(chunk.Bounds, chunk.Material.Unlit, eye, settings);
+            if (look == ChunkLook.Hidden)
+            {
+                FoggedChunks++;
+                continue;
+            }
+            DrawOne(_cache.Get(chunk.Mesh, 0), chunk.Material, Matrix4x4.Identity, sampleTexture: look == ChunkLook.Full);
+        }
+    }
+
+    private void DrawBatch(RenderBatch batch)
     {
         var mesh = _cache.Get(batch.Mesh, batch.SubMesh);
         if (mesh.VertexCount == 0) return;
@@ -101,19 +124,23 @@ internal sealed class SceneRenderer : IDisposable
             DrawOne(mesh, batch.Material, batch.Transforms[0]);
             return;
         }
-        if (_scratch.Length < batch.Count) _scratch = new Matrix4x4[batch.Count * 2];
-        var transforms = batch.Transforms;
-        for (int i = 0; i < batch.Count; i++) _scratch[i] = GlMatrices.ForRaylib(transforms[i]);
-        _instanced.SetMaterial(batch.Material, TextureOf(batch.Material));
-        Raylib.DrawMeshInstanced(mesh, _instanced.Material, _scratch, batch.Count);
+        var material = batch.Material;
+        var shader = _shaders.For(instanced: true, textured: material.Texture is not null);
+        var texture = TextureOf(material);
+        shader.SetMaterial(material, texture, Vector4.One);
+        _instances.Draw(batch, mesh, shader, texture);
         DrawCalls++;
     }
 
-    private void DrawOne(Raylib_cs.Mesh mesh, Engine.Rendering.Material material, in Matrix4x4 world)
+    /// <summary>One mesh; without <paramref name="sampleTexture"/> a textured material shows its texture's mean colour.</summary>
+    private void DrawOne(Raylib_cs.Mesh mesh, Engine.Rendering.Material material, in Matrix4x4 world, bool sampleTexture = true)
     {
         if (mesh.VertexCount == 0) return;
-        _plain.SetMaterial(material, TextureOf(material));
-        Raylib.DrawMesh(mesh, _plain.Material, GlMatrices.ForRaylib(world));
+        bool textured = sampleTexture && material.Texture is not null;
+        var shader = _shaders.For(instanced: false, textured);
+        var colorScale = material.Texture is { } texture && !textured ? _cache.MeanColor(texture) : Vector4.One;
+        shader.SetMaterial(material, textured ? TextureOf(material) : _white, colorScale);
+        Raylib.DrawMesh(mesh, shader.Material, GlMatrices.ForRaylib(world));
         DrawCalls++;
     }
 
@@ -125,8 +152,8 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _cache.Dispose();
-        _plain.Dispose();
-        _instanced.Dispose();
+        _shaders.Dispose();
+        _instances.Dispose();
         _sky.Dispose();
         _particles.Dispose();
         Raylib.UnloadTexture(_white);

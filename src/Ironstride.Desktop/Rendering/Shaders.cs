@@ -1,8 +1,11 @@
 namespace Ironstride.Desktop.Rendering;
 
-/// <summary>GLSL 330 sources of the lit surface shader (plain and instanced) and the sky.</summary>
+/// <summary>GLSL 330 sources of the lit surface shader (plain or instanced, textured or not) and the sky.</summary>
 internal static class Shaders
 {
+    // Lighting is worked out per vertex: the models are low-poly with flat faces, so a face's light is
+    // the same at its corners as inside it, and llvmpipe's fragment cost drops by most of the shading.
+    // Fog stays per pixel (a large ground triangle's corners can be far while its middle is near).
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -13,37 +16,10 @@ internal static class Shaders
         in mat4 instanceTransform;
         #else
         uniform mat4 matModel;
+        uniform mat4 matNormal;
         #endif
         uniform mat4 viewProj;
-        out vec3 fragWorld;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec2 fragTexCoord;
-        void main()
-        {
-        #ifdef INSTANCED
-            mat4 model = instanceTransform;
-        #else
-            mat4 model = matModel;
-        #endif
-            vec4 world = model * vec4(vertexPosition, 1.0);
-            fragWorld = world.xyz;
-            fragNormal = transpose(inverse(mat3(model))) * vertexNormal;
-            fragColor = vertexColor;
-            fragTexCoord = vertexTexCoord;
-            gl_Position = viewProj * world;
-        }
-        """;
-
-    public const string LitFragment = """
-        #version 330
-        in vec3 fragWorld;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
         uniform vec4 tint;
-        uniform vec3 emission;
         uniform vec2 texScale;
         uniform float unlit;
         uniform vec3 sunDir;
@@ -51,21 +27,57 @@ internal static class Shaders
         uniform vec3 ambient;
         uniform vec3 skyLight;
         uniform vec3 cameraPos;
+        out vec3 fragLight;
+        out float fragAlpha;
+        out vec3 fragOffset;
+        out vec2 fragTexCoord;
+        void main()
+        {
+        #ifdef INSTANCED
+            mat4 model = instanceTransform;
+            vec3 n = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+        #else
+            mat4 model = matModel;
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+        #endif
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            vec4 base = tint * vertexColor;
+            float diffuse = max(dot(n, -sunDir), 0.0);
+            float hemi = 0.5 + 0.5 * n.y;
+            fragLight = mix(base.rgb * (ambient + skyLight * hemi + sunColor * diffuse), base.rgb, unlit);
+            fragAlpha = base.a;
+            fragOffset = world.xyz - cameraPos;
+            fragTexCoord = vertexTexCoord * texScale;
+            gl_Position = viewProj * world;
+        }
+        """;
+
+    /// <summary>With TEXTURED defined it samples the material's texture; without, it samples nothing.</summary>
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragLight;
+        in float fragAlpha;
+        in vec3 fragOffset;
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec3 emission;
+        uniform float unlit;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float fogOn;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord * texScale) * tint * fragColor;
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -sunDir), 0.0);
-            float hemi = 0.5 + 0.5 * n.y;
-            vec3 lit = base.rgb * (ambient + skyLight * hemi + sunColor * diffuse);
-            vec3 color = mix(lit, base.rgb, unlit) + emission;
-            float d = distance(fragWorld, cameraPos);
-            float fog = fogOn * (1.0 - unlit) * clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(color, fogColor, fog), base.a);
+        #ifdef TEXTURED
+            vec4 texel = texture(texture0, fragTexCoord);
+            vec3 color = texel.rgb * fragLight + emission;
+            float alpha = texel.a * fragAlpha;
+        #else
+            vec3 color = fragLight + emission;
+            float alpha = fragAlpha;
+        #endif
+            float fog = fogOn * (1.0 - unlit) * clamp((length(fragOffset) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(color, fogColor, fog), alpha);
         }
         """;
 

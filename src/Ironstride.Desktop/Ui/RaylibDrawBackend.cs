@@ -14,6 +14,7 @@ namespace Ironstride.Desktop.Ui;
 internal sealed class RaylibDrawBackend : IDrawBackend, IDisposable
 {
     private readonly SceneRenderer _scene = new();
+    private readonly ScaledTarget _scaled = new();
     private readonly UiFont _regular = new(UiFonts.RegularPath);
     private readonly UiFont _bold = new(UiFonts.BoldPath);
     private readonly List<TextLine> _lines = new();
@@ -25,6 +26,9 @@ internal sealed class RaylibDrawBackend : IDrawBackend, IDisposable
     }
 
     public SceneRenderer Scene => _scene;
+
+    /// <summary>The share of the window the 3D scene is drawn at; the overlay is always drawn at full size.</summary>
+    public RenderScale Scale { get; set; } = RenderScale.Fixed(RenderScale.MaxPercent);
     public ITextMeasurer Measurer { get; }
 
     /// <summary>Called after everything is drawn and before the frame is shown (screenshots).</summary>
@@ -35,9 +39,10 @@ internal sealed class RaylibDrawBackend : IDrawBackend, IDisposable
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         host.Rendering.ScreenWidth = width;
         host.Rendering.ScreenHeight = height;
+        _scene.Probe?.PassDone(RenderPass.Begin);
         Raylib.BeginDrawing();
         _inFrame = true;
-        _scene.Draw(host.Rendering, width, height);
+        DrawScene(host, width, height);
         var commands = host.Ui.DrawList.Commands;
         for (int i = 0; i < commands.Count; i++)
         {
@@ -45,6 +50,20 @@ internal sealed class RaylibDrawBackend : IDrawBackend, IDisposable
             if (c.Kind == UiDrawKind.Quad) DrawQuad(c);
             else if (c.Text is { } text) DrawText(text, c.Rect, c.FontSize, c.Alignment, c.Bold, c.Wrap, c.Color, c.OutlineColor, c.OutlineWidth);
         }
+    }
+
+    private void DrawScene(GameHost host, int width, int height)
+    {
+        int percent = Scale.Percent;
+        if (percent >= RenderScale.MaxPercent)
+        {
+            _scene.Draw(host.Rendering, width, height);
+            return;
+        }
+        var (w, h) = ScaledTarget.SizeFor(width, height, percent);
+        _scaled.Begin(w, h);
+        _scene.Draw(host.Rendering, w, h);
+        _scaled.EndOnto(width, height);
     }
 
     public void DrawGui(ImmediateGui gui)
@@ -57,7 +76,9 @@ internal sealed class RaylibDrawBackend : IDrawBackend, IDisposable
             DrawText(c.Text, c.Rect, c.Style.FontSize, c.Style.Alignment, c.Style.Bold, c.Style.WordWrap, c.Style.TextColor, default, 0f);
         }
         BeforePresent?.Invoke();
+        _scene.Probe?.PassDone(RenderPass.Overlay);
         Raylib.EndDrawing();
+        _scene.Probe?.PassDone(RenderPass.Present);
         _inFrame = false;
     }
 
@@ -137,6 +158,7 @@ internal sealed class RaylibDrawBackend : IDrawBackend, IDisposable
     public void Dispose()
     {
         _scene.Dispose();
+        _scaled.Dispose();
         _regular.Dispose();
         _bold.Dispose();
     }

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Ironstride.Engine.Rendering;
+
+namespace Ironstride.Desktop.Rendering;
+
+/// <summary>How a piece of the static city is drawn this frame.</summary>
+internal enum ChunkLook
+{
+    /// <summary>Wholly beyond the fog's end: it would come out in the fog colour, so it is not drawn.</summary>
+    Hidden,
+
+    /// <summary>So deep in the fog that its texture cannot be told apart: lit, in the texture's mean colour.</summary>
+    Plain,
+
+    /// <summary>As its material says.</summary>
+    Full,
+}
+
+/// <summary>Picks a chunk's look from its nearest point's distance to the camera and the fog.</summary>
+internal static class ChunkShading
+{
+    /// <summary>Share of the fog from which textures are no longer sampled (their contrast is down to 40 % or less).</summary>
+    public const float PlainFromFog = 0.6f;
+
+    /// <summary>An unlit surface ignores fog, so it is always drawn as it is.</summary>
+    public static ChunkLook Of(in Bounds bounds, bool unlit, Vector3 camera, RenderSettings settings)
+    {
+        if (unlit || !settings.FogEnabled || settings.FogEnd <= settings.FogStart) return ChunkLook.Full;
+        float distance = Distance(bounds, camera);
+        if (distance >= settings.FogEnd) return ChunkLook.Hidden;
+        float plainFrom = settings.FogStart + (settings.FogEnd - settings.FogStart) * PlainFromFog;
+        return distance >= plainFrom ? ChunkLook.Plain : ChunkLook.Full;
+    }
+
+    /// <summary>Distance from a point to the nearest point of a box (0 inside it).</summary>
+    public static float Distance(in Bounds bounds, Vector3 point)
+    {
+        var outside = Vector3.Max(Vector3.Abs(point - bounds.Center) - bounds.Extents, Vector3.Zero);
+        return outside.Length();
+    }
+}
