@@ -15,7 +15,8 @@ namespace Ironstride.Bench;
 /// </summary>
 internal static class WinRateBench
 {
-    private const double MaxLevelSeconds = 400;
+    // Past the longest clock a level has, so every try ends in its own result.
+    private const double MaxLevelSeconds = 610;
 
     public static int Run(string[] args)
     {
@@ -58,8 +59,6 @@ internal static class WinRateBench
             if (Active(host, "SuccessPanel") || Active(host, "FailedPanel")) return true;
             var enemies = dialogs.OpenLevel is { } level ? level.GetComponentsInChildren<DamageManager>().FindAll(e => !e.IsDead) : new();
             bot.Step(robot.Transform.Position, enemies);
-            if (Environment.GetEnvironmentVariable("BOT_TRACE") is not null && host.Time.FrameCount % 300 == 0)
-                Console.WriteLine($"    t={host.Time.TimeSinceStartDouble - start:F0} robot={robot.Transform.Position} kills={dialogs.count} hp={health.HP} grounded={robot.GetComponent<Ironstride.Game.Player.MyThirdPersonCharacter>()!.m_IsGrounded} fwd={robot.GetComponent<Ironstride.Game.Player.MyThirdPersonCharacter>()!.m_ForwardAmount:F2} crouch={robot.GetComponent<Ironstride.Game.Player.MyThirdPersonCharacter>()!.m_Crouching} state={robot.GetComponentInChildren<Ironstride.Engine.Animation.Animator>()?.GetCurrentStateInfo(0)} nearest={(enemies.Count > 0 ? enemies.Min(e => System.Numerics.Vector3.Distance(e.Transform.Position, robot.Transform.Position)) : -1):F0}");
             return false;
         }, MaxLevelSeconds);
         double seconds = host.Time.TimeSinceStartDouble - start;

@@ -54,6 +54,21 @@ public class LevelPlaythroughTests
         Assert.True(run.RobotHealth.HP > 0);
     }
 
+    /// <summary>A player who only stands at the spawn is found: soldiers patrol toward it and close in.</summary>
+    [Fact]
+    public void A_robot_that_waits_at_the_spawn_of_level_one_is_engaged_within_a_minute_and_a_half()
+    {
+        using var run = LevelRun.Load().Play();
+        int full = run.RobotHealth.HP;
+
+        bool engaged = run.Host.StepUntil(() => run.RobotHealth.HP < full, maxSeconds: 90);
+
+        Assert.True(engaged);
+        // Under fire from one soldier it still has most of a minute to answer.
+        run.Host.StepSeconds(10);
+        Assert.True(run.RobotHealth.HP > 0);
+    }
+
     private static DamageManager? Nearest(LevelRun run)
     {
         var from = run.Robot.Transform.Position;

@@ -3,6 +3,7 @@ using Ironstride.Engine.Core;
 using Ironstride.Engine.Packages.Weapons;
 using Ironstride.Game.Player.Feedback;
 using Ironstride.Game.Scenes.Enemies;
+using Ironstride.Game.Scenes.Player;
 using Ironstride.Game.Screens.Settings;
 using Ironstride.Game.Session;
 using Ironstride.Game.Tests.Session;
@@ -130,17 +131,17 @@ public sealed class CombatFeedbackTests
     }
 
     [Theory]
-    [InlineData(50, false)]
-    [InlineData(70, true)]
-    [InlineData(99, true)]
-    [InlineData(100, false)]
-    public void The_low_armour_warning_shows_while_armour_is_low_but_not_gone(int damage, bool shown)
+    [InlineData(0.5f, false)]
+    [InlineData(0.7f, true)]
+    [InlineData(0.99f, true)]
+    [InlineData(1f, false)]
+    public void The_low_armour_warning_shows_while_armour_is_low_but_not_gone(float share, bool shown)
     {
         using var run = LevelRun.Load().Play();
         var warning = run.Host.FindComponent<LowArmourWarning>()!;
         run.Host.Step();
         Assert.False(warning.Showing);
-        run.RobotHealth.ApplyDamage(damage);
+        run.RobotHealth.ApplyDamage((int)MathF.Round(share * PlayerRobot.StartHp));
         run.Host.Step();
         Assert.Equal(shown, warning.Showing);
     }

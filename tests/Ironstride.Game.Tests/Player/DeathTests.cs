@@ -5,6 +5,8 @@ using Ironstride.Game.Player;
 using Ironstride.Game.Progress;
 using Ironstride.Game.Session;
 
+using Ironstride.Game.Scenes.Player;
+
 namespace Ironstride.Game.Tests.Player;
 
 public sealed class DeathTests
@@ -18,7 +20,7 @@ public sealed class DeathTests
         var shooter = new SceneObject("Shooter");
         host.ActiveScene.Add(shooter);
 
-        arena.RobotObject.SendMessage("ApplyDamage", new DamagePack(60, shooter));
+        arena.RobotObject.SendMessage("ApplyDamage", new DamagePack(PlayerRobot.StartHp - 40, shooter));
         host.Step();
         Assert.False(arena.Robot.Character.dead);
         Assert.Equal(40, arena.Robot.FormHealth.HP);

@@ -134,6 +134,7 @@ public static class EnemyTemplates
             morph.AddPart(wheels[i], TrooperModel.RobotLayout(side), TrooperModel.VehicleLayout(side), 0.1f * i, 0.8f + 0.1f * i);
         }
         Gait(trooper, animator, wheels, TrooperModel.WheelRadius);
+        trooper.AddComponent<WallStop>().Radius = 0.9f;
         return trooper;
     });
 
@@ -148,6 +149,7 @@ public static class EnemyTemplates
         var wheels = new Transform[BikeModel.WheelNames.Length];
         for (int i = 0; i < wheels.Length; i++) wheels[i] = bike.Transform.Find(BikeModel.WheelNames[i])!;
         Gait(bike, null, wheels, BikeModel.WheelRadius);
+        bike.AddComponent<WallStop>().Radius = 0.8f;
         return bike;
     });
 
@@ -165,6 +167,7 @@ public static class EnemyTemplates
         shooter.shoot1 = rifle;
         shooter.shoot2 = weapon;
         Gait(soldier, animator, Array.Empty<Transform>(), 1f);
+        soldier.AddComponent<WallStop>();
         return soldier;
     }
 

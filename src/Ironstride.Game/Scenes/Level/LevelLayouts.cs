@@ -17,14 +17,15 @@ public readonly record struct EnemySpot(EnemyKind Kind, int Hp, Vector3 Position
 /// the current mode's, so every layout holds at least the 11 kills the last level asks for: any mode's
 /// level can be won on any layout. Soldiers patrol the roads round the spawn junction, snipers stand
 /// on towers at the kerbs and gunships hover over the streets (<see cref="EnemyTemplates"/>). Nobody
-/// starts within reach of the spawn: soldiers close in from 30 m and the long-range shooters fire from
-/// 50 m, so the fight begins when the player goes out to it. Layouts are fixed (seeded by level number).
+/// starts within reach of the spawn (soldiers close in from 30 m and the long-range shooters fire from
+/// 50 m), but half the soldiers patrol toward it, so a player who waits is found. Layouts are fixed
+/// (seeded by level number).
 /// </summary>
 public static class LevelLayouts
 {
     public const int LevelCount = 10;
 
-    /// <summary>Soldiers start this far out and patrol away from the spawn: beyond the 30 m at which they close in.</summary>
+    /// <summary>Soldiers start this far out, beyond the 30 m at which they close in.</summary>
     public const float PatrolMinDistance = 40f;
 
     /// <summary>Snipers and gunships keep beyond their 50 m firing range.</summary>
@@ -45,9 +46,9 @@ public static class LevelLayouts
 
     public static int Hp(EnemyKind kind, int level) => kind switch
     {
-        EnemyKind.Sniper => EnemyTemplates.SniperHp + 15 * level,
-        EnemyKind.Gunship => EnemyTemplates.GunshipHp + 25 * level,
-        _ => EnemyTemplates.SoldierHp + 20 * level,
+        EnemyKind.Sniper => EnemyTemplates.SniperHp + 10 * level,
+        EnemyKind.Gunship => EnemyTemplates.GunshipHp + 15 * level,
+        _ => EnemyTemplates.SoldierHp + 12 * level,
     };
 
     /// <summary>Distance band from the spawn point that a level's enemies stand in.</summary>
@@ -103,8 +104,10 @@ public static class LevelLayouts
             if (kind == EnemyKind.Sniper) side = MathF.Sign(side);
             var (p, along) = grid.OnRoad(new Vector3(MathF.Cos(angle) * distance, 0f, MathF.Sin(angle) * distance), side * across);
             float d = Flat(p);
-            // Soldiers patrol along their road away from the spawn.
-            if (Vector3.Dot(along, p) < 0f) along = -along;
+            // Every other soldier patrols toward the spawn and comes within closing range of a player who waits
+            // there; the rest patrol away from it.
+            bool inward = kind == EnemyKind.Patroller && placed % 2 == 0;
+            if ((Vector3.Dot(along, p) < 0f) != inward) along = -along;
             var end = p + along * PatrolLength;
             if (d < near || d > far + grid.RoadWidth || !grid.Contains(p) || (kind == EnemyKind.Patroller && !grid.Contains(end))) continue;
             if (spots.Exists(s => Vector3.Distance(s.Position, p) < MinSpacing)) continue;

@@ -52,7 +52,8 @@ public static class PlayerRobot
     public const float Mass = 1f;
 
     public const float CapsuleRadius = 1.3f;
-    public const int StartHp = 100;
+    /// <summary>Armour: a soldier's rifle takes about 4 a second, so one soldier alone needs most of a minute.</summary>
+    public const int StartHp = 150;
 
     /// <summary>What the robot stands on and walks over.</summary>
     public static readonly int GroundLayers = Layers.MaskOf(Layers.Default, Layers.Ground, Layers.Building, Layers.Car, Layers.Prop);

@@ -24,7 +24,7 @@ public sealed class RobotHealth : Behaviour
     /// <summary>The robot's on-screen controls: hidden at death, since none of them does anything any more.</summary>
     public SceneObject? Controls { get; set; }
 
-    public int HP { get; private set; } = 100;
+    public int HP { get; private set; } = PlayerRobot.StartHp;
 
     /// <summary>The dealer of the last damage pack.</summary>
     public SceneObject? LatestHit { get; private set; }
