@@ -2,7 +2,7 @@ using System.Globalization;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.UI;
 using Ironstride.Game.Progress;
-using Ironstride.Game.Scenes.Screens;
+using Ironstride.Game.Art;
 
 namespace Ironstride.Game.Screens;
 

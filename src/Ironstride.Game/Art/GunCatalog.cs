@@ -2,9 +2,8 @@ using System.Numerics;
 using Ironstride.Engine.Audio;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Rendering;
-using Ironstride.Game.Art;
 
-namespace Ironstride.Game.Scenes.Screens;
+namespace Ironstride.Game.Art;
 
 /// <summary>How a gun is built: which extra parts hang on its receiver.</summary>
 [Flags]
