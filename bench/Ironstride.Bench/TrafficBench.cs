@@ -2,6 +2,7 @@ using Ironstride.Engine.Core;
 using Ironstride.Engine.Packages.Traffic;
 using Ironstride.Engine.Testing;
 using Ironstride.Game.Scenes;
+using Ironstride.Game.Screens;
 
 namespace Ironstride.Bench;
 

@@ -1,5 +1,6 @@
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Packages.Ads;
+using Ironstride.Game.Screens;
 using Ironstride.Game.Services;
 
 namespace Ironstride.Game.Scenes;

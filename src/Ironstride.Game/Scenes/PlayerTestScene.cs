@@ -5,6 +5,7 @@ using Ironstride.Engine.Physics;
 using Ironstride.Engine.Rendering;
 using Ironstride.Engine.UI;
 using Ironstride.Game.Art;
+using Ironstride.Game.Player;
 using Ironstride.Game.Scenes.Level.Ui;
 using Ironstride.Game.Scenes.Player;
 using Ironstride.Game.Scenes.City;

@@ -7,6 +7,7 @@ using Ironstride.Engine.Rendering;
 using Ironstride.Engine.UI;
 using Ironstride.Game.Art;
 using Ironstride.Game.Scenes.City;
+using Ironstride.Game.Screens;
 
 namespace Ironstride.Game.Scenes;
 
@@ -155,91 +156,5 @@ public static class ShowcaseScene
         UiGraph.TouchButton(canvas, "FireButton", "GroundPunch", UiGraph.BottomRight, new(-80f, -80f), 210f, Color.FromHex("#E0483EF0"), "FIRE", 40f);
         UiGraph.TouchButton(canvas, "JumpButton", "Jump", UiGraph.BottomRight, new(-320f, -70f), 150f, Color.FromHex("#3E8FE0F0"), "JUMP", 32f);
         UiGraph.Button(canvas, "AirstrikeButton", "AIRSTRIKE", UiGraph.BottomRight, new(-80f, -320f), new(300f, 90f), accent, blasts.Blast, 36f, Color.FromHex("#1A1E24"));
-    }
-}
-
-/// <summary>Sets off an explosion with debris and smoke every few seconds, the first one early.</summary>
-public sealed class ShowcaseBlasts : Behaviour
-{
-    public float Interval { get; set; } = 3.5f;
-    private float _next = 1.55f;
-
-    protected override void OnFrame()
-    {
-        _next -= Time.FrameTime;
-        if (_next <= 0f) Blast();
-    }
-
-    /// <summary>A blast now; the next one comes an interval later.</summary>
-    public void Blast()
-    {
-        _next = Interval;
-        var systems = SceneObject.GetComponentsInChildren<ParticleSystem>();
-        int[] counts = { 110, 36, 14 };
-        for (int i = 0; i < systems.Count; i++) systems[i].Emit(counts[Math.Min(i, counts.Length - 1)]);
-    }
-}
-
-/// <summary>Drives a showcase car down its lane and brings it back round, wheels turning.</summary>
-public sealed class ShowcaseCruise : Behaviour
-{
-    private readonly List<Transform> _wheels = new();
-
-    public float Speed { get; set; } = 8f;
-
-    protected override void OnStart()
-    {
-        foreach (var name in CarModel.WheelNames)
-            if (Transform.Find(name) is { } w) _wheels.Add(w);
-    }
-
-    protected override void OnFrame()
-    {
-        float step = Speed * Time.FrameTime;
-        Transform.Position += Transform.Forward * step;
-        var p = Transform.Position;
-        if (p.Z > 140f) Transform.Position = p with { Z = -160f };
-        else if (p.Z < -160f) Transform.Position = p with { Z = 140f };
-        float spin = step / CarModel.WheelRadius * MathUtil.Rad2Deg;
-        foreach (var w in _wheels) w.Rotate(new Vector3(spin, 0f, 0f));
-    }
-}
-
-/// <summary>Holds the robot in a ready stance, gun raised, with a slow breath.</summary>
-public sealed class ShowcasePose : Behaviour
-{
-    private Transform? _torso, _armR, _foreR, _handR, _armL, _foreL, _head, _thighL, _thighR, _shinL, _shinR;
-
-    protected override void OnStart()
-    {
-        _torso = Transform.Find(RobotModel.Parts.Torso);
-        _armR = Transform.Find(RobotModel.Parts.UpperArmRight);
-        _foreR = Transform.Find(RobotModel.Parts.LowerArmRight);
-        _handR = Transform.Find(RobotModel.Parts.HandRight);
-        _armL = Transform.Find(RobotModel.Parts.UpperArmLeft);
-        _foreL = Transform.Find(RobotModel.Parts.LowerArmLeft);
-        _head = Transform.Find(RobotModel.Parts.Neck);
-        _thighL = Transform.Find(RobotModel.Parts.ThighLeft);
-        _thighR = Transform.Find(RobotModel.Parts.ThighRight);
-        _shinL = Transform.Find(RobotModel.Parts.ShinLeft);
-        _shinR = Transform.Find(RobotModel.Parts.ShinRight);
-        if (_thighL is not null) _thighL.LocalEulerAngles = new Vector3(-14f, 0f, -4f);
-        if (_shinL is not null) _shinL.LocalEulerAngles = new Vector3(16f, 0f, 0f);
-        if (_thighR is not null) _thighR.LocalEulerAngles = new Vector3(10f, 0f, 5f);
-        if (_shinR is not null) _shinR.LocalEulerAngles = new Vector3(6f, 0f, 0f);
-    }
-
-    protected override void OnFrame()
-    {
-        float t = Time.TimeSinceStart;
-        float breath = MathF.Sin(t * 1.6f);
-        if (_torso is not null) _torso.LocalEulerAngles = new Vector3(4f + breath * 1.2f, -12f, 0f);
-        if (_head is not null) _head.LocalEulerAngles = new Vector3(-4f, 14f + MathF.Sin(t * 0.5f) * 6f, 0f);
-        if (_armR is not null) _armR.LocalEulerAngles = new Vector3(-62f + breath * 1.5f, 8f, 6f);
-        if (_foreR is not null) _foreR.LocalEulerAngles = new Vector3(-24f, 0f, 0f);
-        // The gun lies along the hand's forward: level it with the raised forearm.
-        if (_handR is not null) _handR.LocalEulerAngles = new Vector3(84f - breath * 1.5f, 0f, 0f);
-        if (_armL is not null) _armL.LocalEulerAngles = new Vector3(-10f - breath, 0f, -16f);
-        if (_foreL is not null) _foreL.LocalEulerAngles = new Vector3(-34f, 0f, 0f);
     }
 }

@@ -1,4 +1,5 @@
 using Ironstride.Engine.Core;
+using Ironstride.Game.Screens;
 using Ironstride.Game.Services;
 
 namespace Ironstride.Game.Scenes;
@@ -12,19 +13,5 @@ public static class SplashScene
     {
         scene.CreateObject("SplashTitle").AddComponent<SceneAdvance>().Delay = ShowSeconds;
         scene.CreateObject("OpenAppAdManager").AddComponent<OpenAppAdManager>();
-    }
-}
-
-/// <summary>Loads the next scene of the build list after a delay in real time.</summary>
-public sealed class SceneAdvance : Behaviour
-{
-    public float Delay { get; set; }
-
-    protected override void OnStart() => StartRoutine(Advance());
-
-    private System.Collections.IEnumerator Advance()
-    {
-        if (Delay > 0f) yield return Wait.Realtime(Delay);
-        Scenes.LoadScene(Scenes.ActiveScene!.BuildIndex + 1);
     }
 }

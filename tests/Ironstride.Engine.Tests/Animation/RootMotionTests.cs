@@ -7,6 +7,8 @@ namespace Ironstride.Engine.Tests.Animation;
 
 public class RootMotionTests
 {
+    private const float Tolerance = 0.02f;
+
     /// <summary>"Walk" moves forward at "Forward" × 4 m/s; "Turn" turns at 90°/s.</summary>
     private static AnimatorController Walker()
     {
@@ -32,8 +34,8 @@ public class RootMotionTests
         scene.Bot.Transform.Position = new Vector3(10f, 0f, 0f);
         scene.Bot.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
         scene.Host.Step(60);
-        AssertNear(new Vector3(10f + metres, 0f, 0f), scene.Bot.Transform.Position);
-        AssertNear(new Vector3(metres, 0f, 0f), scene.Animator.Velocity);
+        VectorAssert.Near(new Vector3(10f + metres, 0f, 0f), scene.Bot.Transform.Position, Tolerance);
+        VectorAssert.Near(new Vector3(metres, 0f, 0f), scene.Animator.Velocity, Tolerance);
     }
 
     [Fact]
@@ -53,7 +55,7 @@ public class RootMotionTests
         using var scene = new AnimatorScene(Walker());
         scene.Host.Step(30);
         Assert.Equal(Vector3.Zero, scene.Bot.Transform.Position);
-        AssertNear(new Vector3(0f, 0f, 4f / 60f), scene.Animator.DeltaPosition);
+        VectorAssert.Near(new Vector3(0f, 0f, 4f / 60f), scene.Animator.DeltaPosition, Tolerance);
     }
 
     [Fact]
@@ -107,9 +109,6 @@ public class RootMotionTests
         scene.Host.Step(10);
         Assert.Equal(0f, body.Velocity.Z, 3);
     }
-
-    private static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 0.02f, $"expected {expected}, got {actual}");
 
     private sealed class Taker : Behaviour
     {

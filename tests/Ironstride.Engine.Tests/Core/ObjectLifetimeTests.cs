@@ -5,6 +5,8 @@ namespace Ironstride.Engine.Tests.Core;
 
 public class ObjectLifetimeTests
 {
+    private const float Tolerance = 1e-4f;
+
     [Fact]
     public void Destruction_takes_effect_at_the_end_of_the_frame()
     {
@@ -167,13 +169,10 @@ public class ObjectLifetimeTests
         var b = host.Host.Instantiate(template, new Vector3(-5, 0, 0), Quaternion.Identity);
         Assert.NotSame(a, b);
         Assert.Equal(new[] { "create", "enable" }, a.GetComponent<Probe>()!.Calls);
-        AssertNear(new Vector3(5, 1, 0), a.Transform.Find("Lid")!.Position);
+        VectorAssert.Near(new Vector3(5, 1, 0), a.Transform.Find("Lid")!.Position, Tolerance);
         Assert.Same(a, host.Scenes.FindWithTag("Loot"));
         Assert.Equal(2, host.Scenes.FindAllWithTag("Loot").Count);
     }
-
-    private static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
     private sealed class Killer : Behaviour
     {

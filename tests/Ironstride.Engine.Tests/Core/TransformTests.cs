@@ -16,7 +16,7 @@ public class TransformTests
     {
         var t = new SceneObject("t").Transform;
         t.EulerAngles = new Vector3(x, y, z);
-        AssertNear(new Vector3(fx, fy, fz), t.Forward);
+        VectorAssert.Near(new Vector3(fx, fy, fz), t.Forward, Tolerance);
     }
 
     [Theory]
@@ -27,7 +27,7 @@ public class TransformTests
     {
         var t = new SceneObject("t").Transform;
         t.EulerAngles = new Vector3(x, y, z);
-        AssertNear(new Vector3(x, y, z), t.EulerAngles, 0.01f);
+        VectorAssert.Near(new Vector3(x, y, z), t.EulerAngles, 0.01f);
     }
 
     [Fact]
@@ -40,13 +40,13 @@ public class TransformTests
         parent.Transform.LocalScale = new Vector3(2, 2, 2);
         child.Transform.LocalPosition = new Vector3(0, 0, 1);
 
-        AssertNear(new Vector3(12, 0, 0), child.Transform.Position);
-        AssertNear(Vector3.UnitX, child.Transform.Forward);
-        AssertNear(new Vector3(0, 0, 1), parent.Transform.InverseTransformPoint(new Vector3(12, 0, 0)));
-        AssertNear(new Vector3(0, 0, -1), parent.Transform.InverseTransformDirection(-Vector3.UnitX));
+        VectorAssert.Near(new Vector3(12, 0, 0), child.Transform.Position, Tolerance);
+        VectorAssert.Near(Vector3.UnitX, child.Transform.Forward, Tolerance);
+        VectorAssert.Near(new Vector3(0, 0, 1), parent.Transform.InverseTransformPoint(new Vector3(12, 0, 0)), Tolerance);
+        VectorAssert.Near(new Vector3(0, 0, -1), parent.Transform.InverseTransformDirection(-Vector3.UnitX), Tolerance);
 
         child.Transform.Position = new Vector3(10, 4, 0);
-        AssertNear(new Vector3(0, 2, 0), child.Transform.LocalPosition);
+        VectorAssert.Near(new Vector3(0, 2, 0), child.Transform.LocalPosition, Tolerance);
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public class TransformTests
         b.Transform.Position = new Vector3(5, 0, 0);
         b.Transform.EulerAngles = new Vector3(0, 45, 0);
         a.Transform.SetParent(b.Transform);
-        AssertNear(new Vector3(1, 2, 3), a.Transform.Position);
+        VectorAssert.Near(new Vector3(1, 2, 3), a.Transform.Position, Tolerance);
         Assert.Throws<InvalidOperationException>(() => b.Transform.SetParent(a.Transform));
         a.Transform.SetParent(null, keepWorld: false);
         Assert.Null(a.Transform.Parent);
@@ -71,9 +71,9 @@ public class TransformTests
         var t = new SceneObject("t").Transform;
         t.Position = new Vector3(0, 0, 0);
         t.LookAt(new Vector3(-3, 0, 3));
-        AssertNear(Vector3.Normalize(new Vector3(-1, 0, 1)), t.Forward);
-        AssertNear(Vector3.UnitY, t.Up);
-        AssertNear(Vector3.Normalize(new Vector3(1, 0, 1)), t.Right);
+        VectorAssert.Near(Vector3.Normalize(new Vector3(-1, 0, 1)), t.Forward, Tolerance);
+        VectorAssert.Near(Vector3.UnitY, t.Up, Tolerance);
+        VectorAssert.Near(Vector3.Normalize(new Vector3(1, 0, 1)), t.Right, Tolerance);
     }
 
     [Fact]
@@ -86,7 +86,4 @@ public class TransformTests
         Assert.Same(hand.Transform, root.Transform.Find("arm/hand"));
         Assert.Null(root.Transform.Find("leg/hand"));
     }
-
-    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = Tolerance) =>
-        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Input;
 using Ironstride.Game.Scenes.Enemies;
-using Ironstride.Game.Scenes.Enemies.Models;
+using Ironstride.Game.Art;
 using Ironstride.Game.Session;
 
 namespace Ironstride.Game.Tests.Player;

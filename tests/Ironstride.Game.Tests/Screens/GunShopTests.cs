@@ -1,8 +1,8 @@
 using Ironstride.Engine.Input;
 using Ironstride.Engine.Testing;
+using Ironstride.Game.Art;
 using Ironstride.Game.Progress;
 using Ironstride.Game.Scenes;
-using Ironstride.Game.Scenes.Screens;
 using Ironstride.Game.Screens;
 
 namespace Ironstride.Game.Tests.Screens;

@@ -1,6 +1,7 @@
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Packages.Weapons;
 using Ironstride.Engine.Testing;
+using Ironstride.Game.Player;
 using Ironstride.Game.Progress;
 using Ironstride.Game.Scenes;
 using Ironstride.Game.Scenes.Player;

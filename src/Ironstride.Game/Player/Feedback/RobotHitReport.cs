@@ -1,6 +1,5 @@
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Packages.Weapons;
-using Ironstride.Game.Scenes.Player;
 
 namespace Ironstride.Game.Player.Feedback;
 

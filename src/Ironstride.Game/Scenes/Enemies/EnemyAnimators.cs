@@ -1,7 +1,6 @@
 using Ironstride.Engine.Animation;
 using Ironstride.Engine.Animation.Rigs;
 using Ironstride.Game.Enemies;
-using Ironstride.Game.Scenes.Enemies.Behaviours;
 
 namespace Ironstride.Game.Scenes.Enemies;
 

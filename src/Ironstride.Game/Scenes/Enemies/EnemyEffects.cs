@@ -5,7 +5,7 @@ using Ironstride.Engine.Packages.Weapons;
 using Ironstride.Engine.Rendering;
 using Ironstride.Game.Art;
 using Ironstride.Game.Player.Feedback;
-using Ironstride.Game.Scenes.Enemies.Behaviours;
+using Ironstride.Game.Enemies;
 
 namespace Ironstride.Game.Scenes.Enemies;
 

@@ -5,7 +5,6 @@ using Ironstride.Engine.Core;
 using Ironstride.Engine.Physics;
 using Ironstride.Game.Enemies;
 using Ironstride.Game.Player.Feedback;
-using Ironstride.Game.Scenes.Enemies.Behaviours;
 using Ironstride.Game.Session;
 
 namespace Ironstride.Game.Scenes.Enemies;

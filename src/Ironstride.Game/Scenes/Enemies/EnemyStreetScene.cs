@@ -5,6 +5,7 @@ using Ironstride.Engine.Physics;
 using Ironstride.Engine.Rendering;
 using Ironstride.Game.Art;
 using Ironstride.Game.Enemies;
+using Ironstride.Game.Screens;
 
 namespace Ironstride.Game.Scenes.Enemies;
 
@@ -74,17 +75,5 @@ public static class EnemyStreetScene
     {
         if (enemy.GetComponent<EnemyShootController>() is { } trooper) trooper.Target = target.Transform;
         if (enemy.GetComponent<RobotBikeController>() is { } bike) bike.Target = target.Transform;
-    }
-}
-
-/// <summary>Kills its enemy through its health component a moment after the street comes to life.</summary>
-public sealed class StreetDemoKill : Behaviour
-{
-    public float After { get; set; } = 1.5f;
-
-    protected override void OnFrame()
-    {
-        After -= Time.FrameTime;
-        if (After <= 0f) SendMessage("ApplyDamage", new DamagePack(10_000, FindWithTag(EnemyShooter.PlayerTag)));
     }
 }

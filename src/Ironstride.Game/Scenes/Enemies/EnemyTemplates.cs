@@ -5,8 +5,6 @@ using Ironstride.Engine.Core;
 using Ironstride.Engine.Packages.Waypoints;
 using Ironstride.Game.Art;
 using Ironstride.Game.Enemies;
-using Ironstride.Game.Scenes.Enemies.Behaviours;
-using Ironstride.Game.Scenes.Enemies.Models;
 
 namespace Ironstride.Game.Scenes.Enemies;
 

@@ -4,7 +4,6 @@ using Ironstride.Engine.Core;
 using Ironstride.Engine.Packages.Weapons;
 using Ironstride.Engine.Rendering;
 using Ironstride.Game.Enemies;
-using Ironstride.Game.Scenes.Enemies.Behaviours;
 
 namespace Ironstride.Game.Scenes.Enemies;
 

@@ -4,6 +4,7 @@ using Ironstride.Engine.Core;
 using Ironstride.Engine.Rendering;
 using Ironstride.Game.Progress;
 using Ironstride.Game.Scenes.Player;
+using Ironstride.Game.Session;
 
 namespace Ironstride.Game.Scenes.Level;
 

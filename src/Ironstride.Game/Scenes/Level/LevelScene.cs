@@ -5,8 +5,8 @@ using Ironstride.Engine.Packages.Weapons;
 using Ironstride.Engine.Rendering;
 using Ironstride.Engine.UI;
 using Ironstride.Game.Art;
+using Ironstride.Game.Player;
 using Ironstride.Game.Scenes.Level.Ui;
-using Ironstride.Game.Scenes.Player;
 using Ironstride.Game.Session;
 
 namespace Ironstride.Game.Scenes.Level;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironstride.Engine.Animation;
+using Ironstride.Game.Player;
 
 namespace Ironstride.Game.Scenes.Player;
 

@@ -6,7 +6,6 @@ using Ironstride.Engine.Packages.Ads.Points;
 using Ironstride.Engine.Rendering;
 using Ironstride.Engine.UI;
 using Ironstride.Game.Art;
-using Ironstride.Game.Progress;
 using Ironstride.Game.Screens;
 using Ironstride.Game.Screens.Settings;
 using Ironstride.Game.Services;
@@ -212,40 +211,5 @@ public static class GunShopScreen
         shop.LoadingPanel = panel;
         shop.loadingslider = bar;
         shop.loadingtext = UiGraph.Text(panel, "loadingtext", "0%", UiGraph.Center, new Vector2(0f, 170f), new Vector2(300f, 60f), 36f, Color.White, bold: true);
-    }
-}
-
-/// <summary>Shows the gun shop's state on opening: the gun last shown in this run, with its lock state redrawn on the first frame.</summary>
-public sealed class GunShopOpening : Behaviour
-{
-    protected override void OnStart()
-    {
-        var shop = GetComponent<GunSelection>();
-        if (shop is null) return;
-        int gun = GunSelection.activeObjectIdx;
-        shop.SelectGun(gun);
-        shop.vehicleindex = gun;
-        shop.Update_Check = true;
-        if (shop.leftButton is not null) shop.leftButton.Interactable = gun > 0;
-        if (shop.rightButton is not null) shop.rightButton.Interactable = gun < shop.GunList.Length - 1;
-    }
-}
-
-/// <summary>The gun list's marks: "OWNED" or the price, kept in step with the stored keys.</summary>
-public sealed class GunListView : Behaviour
-{
-    private int _shownMask = -1;
-
-    public Text?[] Marks { get; set; } = Array.Empty<Text?>();
-
-    protected override void OnLateFrame()
-    {
-        int mask = 0;
-        for (int i = 0; i < Marks.Length; i++)
-            if (Settings.GetInt(ProgressKeys.GunOwned(i)) == 1) mask |= 1 << i;
-        if (mask == _shownMask) return;
-        _shownMask = mask;
-        for (int i = 0; i < Marks.Length; i++)
-            if (Marks[i] is { } mark) mark.Content = (mask & (1 << i)) != 0 ? "OWNED" : "$" + GunCatalog.Guns[i].Price.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -3,6 +3,7 @@ using Ironstride.Engine.Audio;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Rendering;
 using Ironstride.Engine.UI;
+using Ironstride.Game.Screens;
 
 namespace Ironstride.Game.Scenes.Screens;
 

@@ -4,6 +4,7 @@ using Ironstride.Engine.Packages.UiKit;
 using Ironstride.Engine.Rendering;
 using Ironstride.Engine.UI;
 using Ironstride.Game.Art;
+using Ironstride.Game.Screens;
 using Ironstride.Game.Screens.Settings;
 using Ironstride.Game.Util;
 

@@ -7,6 +7,8 @@ namespace Ironstride.Engine.Tests.Packages.Waypoints;
 
 public class WaypointMoverTests
 {
+    private const float Tolerance = 0.1f;
+
     // A square of side 10 on the ground, walked from its first corner.
     private static readonly Vector3[] Square =
     {
@@ -34,9 +36,6 @@ public class WaypointMoverTests
 
     private static SceneObject Enemy(TestHost host) => host.Find("Enemy")!;
 
-    private static void Near(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 0.1f, $"expected {expected}, was {actual}");
-
     [Theory]
     [InlineData(WaypointLoop.Loop, 3.0, 10f, 0f, 5f)]
     [InlineData(WaypointLoop.Loop, 9.0, 5f, 0f, 0f)]
@@ -50,7 +49,7 @@ public class WaypointMoverTests
         var startedAt = Enemy(host).Transform.Position;
         host.StepSeconds(seconds - startedAt.X / 5f);
 
-        Near(new Vector3(x, y, z), Enemy(host).Transform.Position);
+        VectorAssert.Near(new Vector3(x, y, z), Enemy(host).Transform.Position, Tolerance);
     }
 
     [Fact]
@@ -58,11 +57,11 @@ public class WaypointMoverTests
     {
         using var host = Patrol(WaypointLoop.Loop, points: new[] { new Vector3(10f, 0f, 0f), new Vector3(10f, 5f, 10f) });
         host.StepSeconds(1);
-        Near(Vector3.UnitX, Enemy(host).Transform.Forward);
+        VectorAssert.Near(Vector3.UnitX, Enemy(host).Transform.Forward, Tolerance);
 
         host.StepSeconds(1.5);
-        Near(Vector3.UnitZ, Enemy(host).Transform.Forward);
-        Near(Vector3.UnitY, Enemy(host).Transform.Up);
+        VectorAssert.Near(Vector3.UnitZ, Enemy(host).Transform.Forward, Tolerance);
+        VectorAssert.Near(Vector3.UnitY, Enemy(host).Transform.Up, Tolerance);
     }
 
     [Fact]

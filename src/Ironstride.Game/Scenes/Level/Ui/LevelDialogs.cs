@@ -8,7 +8,7 @@ using Ironstride.Engine.UI;
 using Ironstride.Game.Scenes.Screens;
 using Ironstride.Game.Screens.Settings;
 using Ironstride.Game.Session;
-using Ironstride.Game.Session.Hud;
+using Ironstride.Game.Hud;
 
 namespace Ironstride.Game.Scenes.Level.Ui;
 

@@ -3,6 +3,7 @@ using Ironstride.Engine.Core;
 using Ironstride.Engine.Input;
 using Ironstride.Engine.Rendering;
 using Ironstride.Engine.UI;
+using Ironstride.Game.Hud;
 using Ironstride.Game.Session;
 
 namespace Ironstride.Game.Scenes.Level.Ui;

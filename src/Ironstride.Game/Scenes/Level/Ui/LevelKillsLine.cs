@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ironstride.Engine.UI;
-using Ironstride.Game.Session.Hud;
+using Ironstride.Game.Hud;
 
 namespace Ironstride.Game.Scenes.Level.Ui;
 

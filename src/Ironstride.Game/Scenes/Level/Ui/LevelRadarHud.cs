@@ -3,7 +3,7 @@ using Ironstride.Engine.Core;
 using Ironstride.Engine.Packages.Traffic;
 using Ironstride.Engine.Rendering;
 using Ironstride.Engine.UI;
-using Ironstride.Game.Session.Hud;
+using Ironstride.Game.Hud;
 
 namespace Ironstride.Game.Scenes.Level.Ui;
 

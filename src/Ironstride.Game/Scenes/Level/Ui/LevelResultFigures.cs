@@ -2,7 +2,7 @@ using System.Numerics;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Rendering;
 using Ironstride.Engine.UI;
-using Ironstride.Game.Session.Hud;
+using Ironstride.Game.Hud;
 
 namespace Ironstride.Game.Scenes.Level.Ui;
 
