@@ -1,5 +1,6 @@
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Packages.Weapons;
+using Ironstride.Game.Scenes.Player;
 using Ironstride.Game.Session;
 
 namespace Ironstride.Game.Player;
