@@ -94,9 +94,12 @@ internal static class CommandLine
 
     private static string OptionName(ArgumentResult result) => (result.Parent as OptionResult)?.Option.Name ?? result.Argument.Name;
 
+    // A missing value or a second one is the parser's own error; these read exactly one token.
+    private static string? Token(ArgumentResult result) => result.Tokens.Count == 1 ? result.Tokens[0].Value : null;
+
     private static int? WholeNumber(ArgumentResult result, int min)
     {
-        string token = result.Tokens[0].Value;
+        if (Token(result) is not { } token) return null;
         if (int.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) && value >= min) return value;
         result.AddError(string.Create(CultureInfo.InvariantCulture, $"{OptionName(result)} takes a whole number from {min} to {int.MaxValue}, not '{token}'."));
         return null;
@@ -104,7 +107,7 @@ internal static class CommandLine
 
     private static double Seconds(ArgumentResult result)
     {
-        string token = result.Tokens[0].Value;
+        if (Token(result) is not { } token) return 0;
         if (double.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && double.IsFinite(value) && value >= 0) return value;
         result.AddError($"{OptionName(result)} takes a number of seconds, 0 or more, not '{token}'.");
         return 0;
@@ -112,7 +115,7 @@ internal static class CommandLine
 
     private static string? NonEmptyPath(ArgumentResult result)
     {
-        string token = result.Tokens[0].Value;
+        if (Token(result) is not { } token) return null;
         if (!string.IsNullOrWhiteSpace(token)) return token;
         result.AddError($"{OptionName(result)} needs a path, and it was given an empty one.");
         return null;

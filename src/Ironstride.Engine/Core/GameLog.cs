@@ -49,8 +49,8 @@ public sealed class GameLog : IDisposable
         }
     }
 
-    /// <summary>A log whose file is <paramref name="file"/> (tests hand in a failing one).</summary>
-    internal GameLog(Stream file, string path, TextWriter? echo, TextWriter? errorFallback)
+    /// <summary>A log written to <paramref name="file"/>, named <paramref name="path"/> in its messages (tests hand in a failing one).</summary>
+    public GameLog(Stream file, string path, TextWriter? echo = null, TextWriter? errorFallback = null)
     {
         _echo = echo;
         _fallback = errorFallback;

@@ -39,8 +39,21 @@ public static class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            problem = File.Exists(path) ? "a file of that name is in the way" : e.Message;
+            problem = FileInTheWay(path) is { } file
+                ? file == path ? "a file of that name is in the way" : $"{file} is a file, not a folder"
+                : e.Message.TrimEnd('.');
             return false;
         }
+    }
+
+    /// <summary>The file that stands where the folder or one above it should be, if any.</summary>
+    private static string? FileInTheWay(string path)
+    {
+        for (string? at = path; !string.IsNullOrEmpty(at); at = System.IO.Path.GetDirectoryName(at))
+        {
+            if (File.Exists(at)) return at;
+            if (Directory.Exists(at)) return null;
+        }
+        return null;
     }
 }

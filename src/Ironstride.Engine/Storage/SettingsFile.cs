@@ -16,6 +16,8 @@ internal sealed class SettingsFile : IDisposable
     {
         _connection = connection;
         Path = path;
+        // Known sound now: closing may checkpoint into it again.
+        CheckpointOnClose(connection, true);
         _upsert = connection.CreateCommand();
         _upsert.CommandText = "INSERT INTO settings(key, kind, value) VALUES ($key, $kind, $value) " +
                               "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
@@ -39,6 +41,9 @@ internal sealed class SettingsFile : IDisposable
         try
         {
             connection.Open();
+            // Until the file has passed its checks, closing must not checkpoint the WAL into it: a damaged
+            // file goes aside exactly as it was found, its WAL beside it.
+            CheckpointOnClose(connection, false);
             Sql.Exec(connection, string.Create(CultureInfo.InvariantCulture, $"PRAGMA busy_timeout = {(long)faults.BusyTimeout.TotalMilliseconds};"));
             Sql.Exec(connection, "PRAGMA journal_mode = WAL;");
             Sql.Exec(connection, "PRAGMA synchronous = FULL;");
@@ -54,6 +59,9 @@ internal sealed class SettingsFile : IDisposable
             throw;
         }
     }
+
+    private static void CheckpointOnClose(SqliteConnection connection, bool allowed) =>
+        SQLitePCL.raw.sqlite3_db_config(connection.Handle, SQLitePCL.raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, allowed ? 0 : 1, out _);
 
     /// <summary>True when SQLite opened the file read-only (its mode forbids writing).</summary>
     public static bool IsReadOnly(SqliteConnection connection) => SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1;

@@ -19,6 +19,9 @@ internal static class SettingsOpener
             log.Error($"Stored settings cannot be kept in {folder} ({problem}); progress this run is kept in memory only.");
             return StoredSettings.InMemory(log);
         }
+        // A write-protected file is read from a copy: opened in place, SQLite would leave a read-only
+        // -shm beside it that keeps refusing writes after the player has given the file its rights back.
+        if (IsWriteProtected(path)) return Unwritable(path, log, "it is read-only");
         StrayWalGuard.Check(path, log);
         try
         {
@@ -30,7 +33,25 @@ internal static class SettingsOpener
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            return Unwritable(path, log, e);
+            return Unwritable(path, log, StoreFault.Describe(e, path));
+        }
+    }
+
+    private static bool IsWriteProtected(string path)
+    {
+        if (!File.Exists(path)) return false;
+        try
+        {
+            using var probe = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
+        catch (IOException)
+        {
+            return false; // SQLite says what else is wrong
         }
     }
 
@@ -80,15 +101,15 @@ internal static class SettingsOpener
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            return Unwritable(path, log, e);
+            return Unwritable(path, log, StoreFault.Describe(e, path));
         }
     }
 
     /// <summary>The file stays as it is; this run shows what a copy of it holds and keeps its changes in memory.</summary>
-    private static StoredSettings Unwritable(string path, GameLog log, Exception e)
+    private static StoredSettings Unwritable(string path, GameLog log, string reason)
     {
         var values = Snapshot(path, log);
-        log.Error($"Stored settings at {path} cannot be written ({StoreFault.Describe(e, path)}); " +
+        log.Error($"Stored settings at {path} cannot be written ({reason}); " +
                   (values.Count > 0 ? "the progress it holds is shown, and changes this run are kept in memory only." : "changes this run are kept in memory only."));
         return new StoredSettings(values, null, log);
     }

@@ -5,7 +5,7 @@ namespace Ironstride.Engine.Storage;
 /// bring about, on a real file, the faults that a player's machine has and a test machine running as root
 /// has not: a write-protected file and a full disk.
 /// </summary>
-internal sealed record StoreFaults
+public sealed record StoreFaults
 {
     /// <summary>How long a locked file is retried before the store gives up on it for this run.</summary>
     public TimeSpan BusyTimeout { get; init; } = TimeSpan.FromSeconds(5);

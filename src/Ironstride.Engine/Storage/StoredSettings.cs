@@ -31,7 +31,8 @@ public sealed class StoredSettings : IDisposable
     /// <summary>Opens (or creates) the store at <paramref name="path"/>; it never throws for what it finds there.</summary>
     public static StoredSettings Open(string path, GameLog log) => SettingsOpener.Open(path, log, StoreFaults.Normal);
 
-    internal static StoredSettings Open(string path, GameLog log, StoreFaults faults) => SettingsOpener.Open(path, log, faults);
+    /// <summary>Opens the store with <paramref name="faults"/> brought about on its file (for tests).</summary>
+    public static StoredSettings Open(string path, GameLog log, StoreFaults faults) => SettingsOpener.Open(path, log, faults);
 
     /// <summary>A store that keeps everything in memory (no data folder can be used).</summary>
     public static StoredSettings InMemory(GameLog log) => new(new Dictionary<string, SettingValue>(StringComparer.Ordinal), null, log);

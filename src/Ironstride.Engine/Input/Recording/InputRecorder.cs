@@ -45,7 +45,7 @@ public sealed class InputRecorder : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
-            Fail(e);
+            Fail(e, $"its header could not be written: {e.Message}");
         }
     }
 
@@ -103,7 +103,7 @@ public sealed class InputRecorder : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
-            Fail(e);
+            Fail(e, $"it stopped after {FrameCount} frames: {e.Message}");
         }
     }
 
@@ -191,9 +191,9 @@ public sealed class InputRecorder : IDisposable
         _ => (input.GetGamepadButton((GamepadButton)i), input.GetGamepadButtonDown((GamepadButton)i), input.GetGamepadButtonUp((GamepadButton)i)),
     };
 
-    private void Fail(Exception e)
+    private void Fail(Exception e, string failure)
     {
-        Failure = $"it stopped after {FrameCount} frames: {e.Message}";
+        Failure = failure;
         _host.Log.Error($"Input recording stopped after {FrameCount} frames: {e.Message}");
         try { _writer?.Dispose(); }
         catch (Exception closing) when (closing is IOException or UnauthorizedAccessException) { /* the file is failing already */ }
