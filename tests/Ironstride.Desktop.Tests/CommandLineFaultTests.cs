@@ -29,6 +29,7 @@ public class CommandLineFaultTests
     [Fault("a read-only settings file", 0, "it is read-only", Needs.Unprivileged)]
     [Fault("a full disk", 0, "cannot be written", Needs.FullDisk)]
     [Fault("--record to /dev/full", 4, "Ironstride cannot record to /dev/full: its header could not be written")]
+    [Fault("--record to a disk that fills during the run", 4, "is not whole: it stopped after", Needs.FullDisk)]
     [Fault("--replay of a 1.2 GB file with a recording's header", 4, "is larger than 256 MB")]
     public void A_bad_argument_or_a_hostile_machine_gets_one_clear_line_and_never_a_crash(string fault, int exitCode, string said)
     {
@@ -95,6 +96,10 @@ public class CommandLineFaultTests
                 var disk = FullDisk.Mount(Path.Combine(folder, "disk"));
                 return new(Headless("--data-dir", disk.Path), env, Cleanup: disk);
             case "--record to /dev/full": return new(Headless("--record", "/dev/full", "--data-dir", data), env);
+            case "--record to a disk that fills during the run":
+                // Room for the header and some hundreds of frames, not for 5000.
+                var filling = FullDisk.Mount(Path.Combine(folder, "disk"), room: 4096);
+                return new(["--headless", "--frames", "5000", "--record", Path.Combine(filling.Path, "run.input"), "--data-dir", data], env, Cleanup: filling);
             case "--replay of a 1.2 GB file with a recording's header":
                 string huge = Path.Combine(folder, "huge.input");
                 using (var stream = new FileStream(huge, FileMode.Create))

@@ -48,22 +48,29 @@ internal sealed class FullDisk : IDisposable
     /// <summary>Why no full disk can be made here, or null.</summary>
     public static string? Missing { get; } = Probe();
 
-    public static FullDisk Mount(string folder)
+    /// <param name="folder">Where to mount it.</param>
+    /// <param name="room">Bytes left free once it is filled (rounded to whole pages).</param>
+    public static FullDisk Mount(string folder, int room = 0)
     {
         Directory.CreateDirectory(folder);
         if (Tool.Run("mount", "-t", "tmpfs", "-o", "size=256k", "tmpfs", folder) != 0) throw new InvalidOperationException($"could not mount a tmpfs on {folder}");
-        var disk = new FullDisk(folder);
+        string filler = System.IO.Path.Combine(folder, "filler");
         try
         {
-            using var filler = new FileStream(System.IO.Path.Combine(folder, "filler"), FileMode.Create, FileAccess.Write, FileShare.None, 1);
+            using var fill = new FileStream(filler, FileMode.Create, FileAccess.Write, FileShare.None, 1);
             var block = new byte[4096];
-            while (true) filler.Write(block);
+            while (true) fill.Write(block);
         }
         catch (IOException)
         {
             // Full: nothing more goes in.
         }
-        return disk;
+        if (room > 0)
+        {
+            using var fill = new FileStream(filler, FileMode.Open, FileAccess.Write);
+            fill.SetLength(Math.Max(0, fill.Length - room));
+        }
+        return new FullDisk(folder);
     }
 
     public void Dispose() => Tool.Run("umount", "-l", Path);

@@ -38,21 +38,3 @@ internal static class SettingsSchema
     private static bool Is((string Name, long Pk) column, string name, long pk) =>
         string.Equals(column.Name, name, StringComparison.OrdinalIgnoreCase) && column.Pk == pk;
 }
-
-/// <summary>One-line statements.</summary>
-internal static class Sql
-{
-    public static void Exec(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    public static object? Scalar(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar();
-    }
-}
