@@ -1,9 +1,9 @@
 #!/usr/bin/env bash
 # kill -9 loop over a headless run that writes progress (bench/Ironstride.KillLoop): not run by CI.
 #   bash bench/kill9-loop.sh [RUNS]   (default 60)
-# Each run starts the writer on the same data folder and kills it with SIGKILL after a random delay
-# (from its start-up to well into its writes); every tenth run exits cleanly instead. After each run a
-# copy of the file (with its WAL, as the next start sees it) must pass PRAGMA integrity_check, and every
+# Each run starts the writer on the same data folder and kills it with SIGKILL after a random delay (a
+# third of them within its start-up, the rest up to two seconds into its writes); every tenth run exits
+# cleanly instead. After each run a copy of the file (with its WAL, as the next start sees it) must pass PRAGMA integrity_check, and every
 # key must hold its old value or a newer pass's: values never go back, differ by at most one pass, and the
 # newer pass's keys come first. The store must never move the file or its WAL aside, nor log a warning or
 # an error; after a clean exit settings.db alone must hold every key.
@@ -18,7 +18,7 @@ data="$(mktemp -d)"
 check="$(mktemp -d)"
 declare -a before
 for ((i = 0; i < keys; i++)); do before[i]=0; done
-failures=0 kills=0 clean=0 writes=0
+failures=0 kills=0 clean=0 writes=0 early=0
 
 fail() { echo "run $1: $2"; failures=$((failures + 1)); }
 
@@ -39,8 +39,8 @@ for ((run = 1; run <= runs; run++)); do
   else
     dotnet "$writer" "$data" &
     pid=$!
-    sleep "$(printf '0.%03d' $((RANDOM % 1000)))"
-    sleep "$((RANDOM % 2))"
+    # Every third kill lands in the first 0.4 s, while the store opens and checks the file.
+    if ((run % 3 == 0)); then sleep "$(printf '0.%03d' $((RANDOM % 400)))"; else sleep "$(printf '%d.%03d' $((RANDOM % 2)) $((RANDOM % 1000)))"; fi
     kill -9 "$pid" 2>/dev/null && kills=$((kills + 1))
     wait "$pid" 2>/dev/null
   fi
@@ -77,6 +77,7 @@ for ((run = 1; run <= runs; run++)); do
   done
   ((new > old && ${now[0]} != new)) && fail "$run" "the newest pass $new does not start at k0"
   writes=$((writes + new - old))
+  ((new == old)) && early=$((early + 1))
   for ((i = 0; i < keys; i++)); do before[i]="${now[i]}"; done
   aside="$(find "$data" -name '*.corrupt-*' -o -name '*.foreign-*' | head -n1)"
   [ -z "$aside" ] || fail "$run" "the store moved something aside: $aside"
@@ -85,6 +86,6 @@ for ((run = 1; run <= runs; run++)); do
   [ -z "$said" ] || fail "$run" "the store logged: $said"
 done
 
-echo "kill -9 loop: $runs runs ($kills killed, $clean clean exits), $writes passes of $keys keys written, $failures failures"
+echo "kill -9 loop: $runs runs ($kills killed, $early of them before their first pass landed; $clean clean exits), $writes passes of $keys keys written, $failures failures"
 rm -rf "$data" "$check"
 [ "$failures" -eq 0 ]
