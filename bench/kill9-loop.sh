@@ -3,10 +3,11 @@
 #   bash bench/kill9-loop.sh [RUNS]   (default 60)
 # Each run starts the writer on the same data folder and kills it with SIGKILL after a random delay (a
 # third of them within its start-up, the rest up to two seconds into its writes); every tenth run exits
-# cleanly instead. After each run a copy of the file (with its WAL, as the next start sees it) must pass PRAGMA integrity_check, and every
-# key must hold its old value or a newer pass's: values never go back, differ by at most one pass, and the
-# newer pass's keys come first. The store must never move the file or its WAL aside, nor log a warning or
-# an error; after a clean exit settings.db alone must hold every key.
+# cleanly instead. After each run a copy of the file (with its WAL, as the next start sees it) must pass
+# PRAGMA integrity_check, and every key must hold its old value or a newer pass's: no value goes back, the
+# newest pass holds a prefix of the keys and the rest hold the pass before or their old values. The store
+# must never move the file or its WAL aside, nor log a warning or an error; after a clean exit settings.db
+# alone must hold one whole pass.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 runs="${1:-60}"
