@@ -32,9 +32,12 @@ internal static class Unprivileged
     {
         if (!AsRoot) return null;
         if (!File.Exists(SetPriv)) return "running as root, which ignores file modes, and setpriv is not installed to drop to an unprivileged user";
-        return Tool.Run(SetPriv, $"--reuid={NobodyId}", $"--regid={NobodyId}", "--clear-groups", "true") == 0
-            ? null
-            : "running as root, which ignores file modes, and setpriv cannot switch to an unprivileged user here";
+        // The whole way: the user must reach dotnet, the program and a temporary folder.
+        string folder = DesktopProcess.NewFolder();
+        Own(folder);
+        int code = Tool.Run(SetPriv, $"--reuid={NobodyId}", $"--regid={NobodyId}", "--clear-groups", "env", $"HOME={folder}",
+            "dotnet", DesktopProcess.ProgramPath, "--headless", "--frames", "1", "--data-dir", Path.Combine(folder, "data"));
+        return code == 0 ? null : $"running as root, which ignores file modes, and the program does not run as an unprivileged user here (exit {code}: it may not reach {DesktopProcess.ProgramPath})";
     }
 }
 
