@@ -6,7 +6,7 @@ namespace Ironstride.Desktop;
 /// <summary>The game's build list with the desktop's extra scenes after it: the showcase and the renderer check.</summary>
 internal static class DesktopBuild
 {
-    public static GameHostOptions Options(string dataDirectory, bool verbose, int? seed)
+    public static GameHostOptions Options(string dataDirectory, bool verbose, int? seed, bool inMemoryOnly = false)
     {
         var game = GameBuild.Options(dataDirectory, verbose, seed);
         return new GameHostOptions
@@ -22,6 +22,7 @@ internal static class DesktopBuild
             Verbose = game.Verbose,
             Seed = game.Seed,
             LogToFile = game.LogToFile,
+            InMemoryOnly = inMemoryOnly,
             StaticStateAssemblies = game.StaticStateAssemblies,
         };
     }

@@ -39,6 +39,12 @@ internal sealed class FrameDriver : IDisposable
         try
         {
             var recorder = InputRecorder.Create(host, path, scene);
+            if (!recorder.IsRecording)
+            {
+                // Even the header did not go in (a full disk, /dev/full): the run would record nothing.
+                problem = $"Ironstride cannot record to {path}: {recorder.Failure}.";
+                return null;
+            }
             host.Log.Debug($"Recording input to {path} (seed {host.Options.Seed?.ToString(System.Globalization.CultureInfo.InvariantCulture)}).");
             return new FrameDriver(host, null, recorder);
         }
@@ -76,6 +82,17 @@ internal sealed class FrameDriver : IDisposable
         }
         if (_recorder is not null) _recorder.Step(realDelta);
         else _host.Step(realDelta);
+    }
+
+    /// <summary>
+    /// Closes the recording; a line for the player when it is not whole (a write failed during the run
+    /// or at its end), else null.
+    /// </summary>
+    public string? Finish(LaunchOptions options)
+    {
+        if (_recorder is null) return null;
+        _recorder.Dispose();
+        return _recorder.Failure is { } failure ? $"Ironstride's recording {options.RecordPath} is not whole: {failure}." : null;
     }
 
     public void Dispose() => _recorder?.Dispose();

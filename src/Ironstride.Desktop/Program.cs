@@ -7,7 +7,7 @@ namespace Ironstride.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) => CommandLine.Build(Run).Parse(args).Invoke();
+    private static int Main(string[] args) => CommandLine.Run(args, Run);
 
     private static int Run(LaunchOptions options)
     {
@@ -28,8 +28,17 @@ internal static class Program
         int? seed = options.Seed ?? replay?.Seed ?? (options.RecordPath is not null ? Random.Shared.Next() : null);
         string? scene = options.Scene ?? replay?.Scene;
 
-        string dataDir = DataFolder.Resolve(options.DataDirectory);
-        using var host = new GameHost(DesktopBuild.Options(dataDir, options.Verbose, seed));
+        var folder = DataFolder.Locate(options.DataDirectory);
+        bool inMemory = !DataFolder.TryCreate(folder.Path, out string folderProblem);
+        if (inMemory)
+        {
+            // A folder the player named is a mistake to point out; the default one failing must not stop play.
+            Console.Error.WriteLine(folder.Chosen
+                ? $"Ironstride cannot use the data folder {folder.Path}: {folderProblem}."
+                : $"Ironstride cannot use the data folder {folder.Path}: {folderProblem}; progress this run is kept in memory only.");
+            if (folder.Chosen) return 2;
+        }
+        using var host = new GameHost(DesktopBuild.Options(folder.Path, options.Verbose, seed, inMemory));
         host.App.Opener = options.Headless ? null : new SystemAddressOpener();
         // The controls help (F1) in every scene; headless runs have it too, so that a replay meets the same objects.
         _ = host.Help;
@@ -42,8 +51,12 @@ internal static class Program
             Console.Error.WriteLine(problem);
             return 4;
         }
-        if (!options.Headless) return WindowedLoop.Run(host, driver, options);
-        return HeadlessLoop.Run(host, driver, options.Frames ?? replay?.Frames.Count ?? LaunchOptions.DefaultHeadlessFrames);
+        int code = options.Headless
+            ? HeadlessLoop.Run(host, driver, options.Frames ?? replay?.Frames.Count ?? LaunchOptions.DefaultHeadlessFrames)
+            : WindowedLoop.Run(host, driver, options);
+        if (driver.Finish(options) is not { } broken) return code;
+        Console.Error.WriteLine(broken);
+        return code == 0 ? 4 : code;
     }
 
     /// <summary>Boot (index 0) unless the command line names another scene.</summary>

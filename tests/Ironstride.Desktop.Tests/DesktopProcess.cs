@@ -29,21 +29,35 @@ internal static class DesktopProcess
         }
     }
 
-    private static (int ExitCode, string Output) RunOnce(IEnumerable<string> args, string? display, bool withDisplayVariable)
+    /// <summary>
+    /// A run without a display, with changes to the environment (a null value removes the variable), and as
+    /// an unprivileged user when asked (see <see cref="Unprivileged"/>).
+    /// </summary>
+    public static (int ExitCode, string Output) RunHeadless(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, bool unprivileged = false) =>
+        RunOnce(args, null, withDisplayVariable: false, environment, unprivileged);
+
+    private static (int ExitCode, string Output) RunOnce(IEnumerable<string> args, string? display, bool withDisplayVariable,
+        IReadOnlyDictionary<string, string?>? environment = null, bool unprivileged = false)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(unprivileged ? Unprivileged.Runner : "dotnet")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
         if (display is not null) start.Environment["DISPLAY"] = display;
+        if (unprivileged) foreach (var a in Unprivileged.RunnerArguments) start.ArgumentList.Add(a);
         start.ArgumentList.Add(ProgramPath);
         foreach (var a in args) start.ArgumentList.Add(a);
         if (!withDisplayVariable)
         {
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
         }
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();

@@ -20,14 +20,15 @@ public sealed partial class GameHost : IDisposable
         StaticState.Reset(options.StaticStateAssemblies);
         DataDirectory = options.DataDirectory;
         var echo = options.Verbose ? Console.Error : null;
-        Log = new GameLog(options.LogToFile ? Path.Combine(DataDirectory, "logs") : null, echo);
+        bool toFile = options.LogToFile && !options.InMemoryOnly;
+        Log = new GameLog(toFile ? Path.Combine(DataDirectory, "logs") : null, echo, options.LogToFile ? Console.Error : null);
         Time = new GameTime();
         Random = new GameRandom(options.Seed);
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         App = new AppControl(this, options.AddressOpener);
         Singletons = new SingletonRegistry();
-        Settings = StoredSettings.Open(Path.Combine(DataDirectory, StoredSettings.FileName), Log);
+        Settings = options.InMemoryOnly ? StoredSettings.InMemory(Log) : StoredSettings.Open(Path.Combine(DataDirectory, StoredSettings.FileName), Log);
         Scenes = new SceneManager(this, options.Scenes, options.SceneAliases);
     }
 

@@ -19,6 +19,9 @@ public sealed class GameHostOptions
     /// <summary>Write a log file into the data folder (tests keep lines in memory only).</summary>
     public bool LogToFile { get; init; } = true;
 
+    /// <summary>The data folder cannot be used this run: progress and log lines stay in memory (error lines also go to standard error).</summary>
+    public bool InMemoryOnly { get; init; }
+
     public int? Seed { get; init; }
 
     /// <summary>Null records addresses without opening them.</summary>

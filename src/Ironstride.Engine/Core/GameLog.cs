@@ -9,7 +9,8 @@ public readonly record struct LogEntry(LogLevel Level, string Text, string? Cont
 /// <summary>
 /// The diagnostic log: debug, warning and error lines with an optional context object. Lines are
 /// kept in memory (tests read them), written to a file in the data folder and, when verbose, to
-/// standard error.
+/// standard error. When the file cannot be made or written, error lines go to the fallback writer
+/// (standard error) instead, so a run is never without diagnostics; a failing file never stops the game.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
@@ -20,15 +21,18 @@ public sealed class GameLog : IDisposable
 
     private readonly List<LogEntry> _entries = new();
     private readonly List<string> _lines = new();
-    private readonly StreamWriter? _file;
     private readonly TextWriter? _echo;
+    private readonly TextWriter? _fallback;
     private readonly object _gate = new();
+    private StreamWriter? _file;
 
     /// <param name="directory">Folder for this run's log file; null keeps lines in memory only.</param>
     /// <param name="echo">Where every line is also written (standard error with --verbose), or null.</param>
-    public GameLog(string? directory, TextWriter? echo = null)
+    /// <param name="errorFallback">Where error lines go while there is no working log file and no echo, or null.</param>
+    public GameLog(string? directory, TextWriter? echo = null, TextWriter? errorFallback = null)
     {
         _echo = echo;
+        _fallback = errorFallback;
         if (directory is null) return;
         try
         {
@@ -38,11 +42,20 @@ public sealed class GameLog : IDisposable
             FilePath = Path.Combine(directory, $"run-{stamp}-{Environment.ProcessId}.log");
             _file = new StreamWriter(new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (IsFileFailure(e))
         {
             FilePath = null;
-            _echo?.WriteLine($"[Warning] Log file unavailable in {directory}: {e.Message}");
+            Error($"The log file cannot be written in {directory} ({e.Message}); error lines go to standard error.");
         }
+    }
+
+    /// <summary>A log written to <paramref name="file"/>, named <paramref name="path"/> in its messages (tests hand in a failing one).</summary>
+    public GameLog(Stream file, string path, TextWriter? echo = null, TextWriter? errorFallback = null)
+    {
+        _echo = echo;
+        _fallback = errorFallback;
+        FilePath = path;
+        _file = new StreamWriter(file) { AutoFlush = true };
     }
 
     public string? FilePath { get; }
@@ -79,18 +92,42 @@ public sealed class GameLog : IDisposable
             }
             _lines.Add(text);
             _entries.Add(new LogEntry(level, text, ctx));
-            if (_file is null && _echo is null) return;
+            bool toFallback = _fallback is not null && level == LogLevel.Error;
+            if (_file is null && _echo is null && !toFallback) return;
             string line = ctx is null ? $"[{level}] {text}" : $"[{level}] {text} ({ctx})";
-            try { _file?.WriteLine(line); }
-            catch (IOException) { /* a full disk must not stop the game */ }
-            _echo?.WriteLine(line);
+            if (_file is not null)
+            {
+                try { _file.WriteLine(line); }
+                catch (Exception e) when (IsFileFailure(e)) { DropFile(e); }
+            }
+            if (_echo is not null) _echo.WriteLine(line);
+            else if (_file is null && toFallback) _fallback!.WriteLine(line);
         }
     }
 
     public void Dispose()
     {
-        lock (_gate) _file?.Dispose();
+        lock (_gate)
+        {
+            if (_file is null) return;
+            // The last flush of a full disk throws here; it must not turn a clean exit into a crash.
+            try { _file.Dispose(); }
+            catch (Exception e) when (IsFileFailure(e)) { DropFile(e); }
+            _file = null;
+        }
     }
+
+    /// <summary>The first failed write closes the file and says so once; error lines go to the fallback from then on.</summary>
+    private void DropFile(Exception e)
+    {
+        var file = _file;
+        _file = null;
+        try { file?.Dispose(); }
+        catch (Exception again) when (IsFileFailure(again)) { /* the same fault, already in hand */ }
+        Error($"The log file {FilePath} cannot be written ({e.Message}); error lines go to standard error from now on.");
+    }
+
+    private static bool IsFileFailure(Exception e) => e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException;
 
     private static void PruneOldRuns(string directory)
     {

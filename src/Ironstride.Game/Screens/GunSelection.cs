@@ -187,7 +187,7 @@ public sealed class GunSelection : Behaviour
         if (gun is >= 1 and < GunCount && ArrayAt.TryGet(GunsPrice, gun, out int price) && coins >= price
             && Settings.GetInt(ProgressKeys.GunOwned(gun)) == 0)
         {
-            Settings.SetInt(ProgressKeys.TotalEarning, coins - price);
+            Settings.SetInt(ProgressKeys.TotalEarning, Coins.Spend(coins, price));
             Settings.SetInt(ProgressKeys.GunOwned(gun), 1);
         }
         else

@@ -141,7 +141,7 @@ public sealed class OrmicAdsManager : Behaviour, IAdMediationManager
     private void RewardedVideoAdRewardedEvent(AdPlacement placement)
     {
         Log.Debug("OrmicAdsManager --> Callback: RewardedVideoAdRewardedEvent() placement: " + placement, this);
-        Settings.SetInt(ProgressKeys.TotalEarning, Settings.GetInt(ProgressKeys.TotalEarning, 0) + RewardCoins);
+        Settings.SetInt(ProgressKeys.TotalEarning, Coins.Add(Settings.GetInt(ProgressKeys.TotalEarning, 0), RewardCoins));
     }
 
     private void RewardedVideoAdShowFailedEvent(AdError error) => Log.Debug("OrmicAdsManager --> Callback: RewardedVideoAdShowFailedEvent() error: " + error, this);

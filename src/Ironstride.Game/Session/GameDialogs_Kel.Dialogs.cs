@@ -29,7 +29,7 @@ public sealed partial class GameDialogs_Kel
         Play(lvlComplete);
         Log.Debug("Here is succes penal", this);
         successPanel?.SetActive(true);
-        int coins = Settings.GetInt(ProgressKeys.TotalEarning) + SuccessReward;
+        int coins = Coins.Add(Settings.GetInt(ProgressKeys.TotalEarning), SuccessReward);
         Settings.SetInt(ProgressKeys.TotalEarning, coins);
         ShowEarning(coins);
         PauseBtn?.SetActive(false);

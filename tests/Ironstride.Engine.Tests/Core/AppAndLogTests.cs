@@ -37,6 +37,38 @@ public class AppAndLogTests
         Assert.Contains(kept, f => File.ReadAllText(f).Contains($"run {GameLog.KeptRuns + 2}", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("full disk")]
+    [InlineData("logs folder blocked by a file")]
+    public void A_log_file_that_cannot_be_written_says_so_once_and_its_error_lines_go_to_standard_error(string fault)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "ironstride-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var stderr = new StringWriter();
+        GameLog log;
+        if (fault == "full disk")
+        {
+            log = new GameLog(new FileStream("/dev/full", FileMode.Open, FileAccess.Write), "/dev/full", errorFallback: stderr);
+        }
+        else
+        {
+            File.WriteAllText(Path.Combine(dir, "logs"), "in the way");
+            log = new GameLog(Path.Combine(dir, "logs"), errorFallback: stderr);
+        }
+        log.Debug("walking");
+        log.Error("first problem");
+        log.Warning("a warning");
+        log.Error("second problem");
+        log.Dispose(); // the last flush of a full disk is where it used to throw
+
+        var lines = stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines, l => l.Contains("cannot be written", StringComparison.Ordinal));
+        Assert.Contains("[Error] first problem", lines);
+        Assert.Contains("[Error] second problem", lines);
+        Assert.DoesNotContain(lines, l => l.Contains("walking", StringComparison.Ordinal) || l.Contains("a warning", StringComparison.Ordinal));
+        Assert.Equal(["walking", "first problem", "a warning", "second problem"], log.Lines.Where(l => !l.Contains("cannot be written", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_new_host_puts_component_statics_back_to_their_first_values()
     {

@@ -209,6 +209,11 @@ public class RecordingTests
 
         e = Assert.Throws<InputRecordingException>(() => InputRecording.Load(Path.Combine(Path.GetTempPath(), "ironstride-tests", "no-such-folder", "play.input")));
         Assert.Equal("there is no such file", e.Message);
+
+        // A line far longer than any frame is refused as it is read, not held whole first.
+        var endless = Encoding.ASCII.GetBytes("ironstride-input 1\n16667 " + new string('W', 200_000));
+        e = Assert.Throws<InputRecordingException>(() => InputRecording.Read(new MemoryStream(endless)));
+        Assert.Equal("it is damaged at line 2: the line is longer than any frame", e.Message);
     }
 
     /// <summary>A disk that fills up: writes beyond a number of bytes fail.</summary>

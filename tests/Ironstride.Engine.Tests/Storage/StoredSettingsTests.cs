@@ -8,6 +8,13 @@ public class StoredSettingsTests
 {
     private static TestHost NewHost(string? dir = null) => TestHost.Create(new[] { new SceneDefinition("A", _ => { }) }, dir);
 
+    private static string NewFolder()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "ironstride-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
     [Fact]
     public void Absent_keys_read_as_the_default_and_writes_read_back_at_once()
     {
@@ -42,8 +49,7 @@ public class StoredSettingsTests
     [Fact]
     public void A_corrupt_file_is_moved_aside_logged_and_the_game_starts_from_defaults()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "ironstride-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        string dir = NewFolder();
         string file = Path.Combine(dir, StoredSettings.FileName);
         File.WriteAllText(file, "this is not a database, it is a sentence that fills the header and more");
 
@@ -56,6 +62,64 @@ public class StoredSettingsTests
         host.Settings.SetInt("level_number", 3); // the new file works
         using var reopened = StoredSettings.Open(file, new GameLog(null));
         Assert.Equal(3, reopened.GetInt("level_number"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_randomly_damaged_file_goes_aside_with_its_wal_and_shm_and_the_game_starts_from_defaults(int seed)
+    {
+        string dir = NewFolder();
+        string file = Path.Combine(dir, StoredSettings.FileName);
+        // A run killed while it wrote: its WAL (holding the last write) and shared memory are still there.
+        using (var writer = StoredSettings.Open(file, new GameLog(null)))
+        {
+            for (int i = 0; i < 20; i++) writer.SetInt($"k{i}", i);
+            using (var checkpoint = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=False"))
+            {
+                checkpoint.Open();
+                using var command = checkpoint.CreateCommand();
+                command.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
+                command.ExecuteNonQuery();
+            }
+            writer.SetInt("k0", 10);
+            foreach (var suffix in new[] { "", "-wal", "-shm" }) File.Copy(file + suffix, Path.Combine(dir, "crashed" + suffix));
+        }
+        foreach (var suffix in new[] { "", "-wal", "-shm" }) File.Move(Path.Combine(dir, "crashed" + suffix), file + suffix, overwrite: true);
+        // Random bytes over the start of the first page, which the WAL does not hold.
+        var random = new Random(seed);
+        byte[] bytes = File.ReadAllBytes(file);
+        int from = random.Next(0, 16), length = random.Next(64, 4096 - from);
+        random.NextBytes(bytes.AsSpan(from, length));
+        File.WriteAllBytes(file, bytes);
+
+        using var host = NewHost(dir);
+        Assert.Equal(-1, host.Settings.GetInt("k3", -1));
+        var error = Assert.Single(host.Log.Entries, e => e.Level != LogLevel.Debug);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains("moved aside", error.Text, StringComparison.Ordinal);
+        string aside = Assert.Single(Directory.GetFiles(dir, StoredSettings.FileName + ".corrupt-*"), f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.True(File.Exists(aside + "-wal") && File.Exists(aside + "-shm"));
+        host.Settings.SetInt("k3", 30);
+        Assert.Equal(file, host.Settings.FilePath);
+    }
+
+    [Fact]
+    public void After_a_clean_exit_the_file_alone_is_a_whole_copy_even_while_another_copy_of_the_game_has_it_open()
+    {
+        string dir = NewFolder();
+        string file = Path.Combine(dir, StoredSettings.FileName);
+        using var other = StoredSettings.Open(file, new GameLog(null));
+        using (var store = StoredSettings.Open(file, new GameLog(null)))
+            for (int i = 0; i < 50; i++) store.SetInt($"k{i}", i);
+        Assert.True(!File.Exists(file + "-wal") || new FileInfo(file + "-wal").Length == 0);
+
+        string backup = Path.Combine(NewFolder(), StoredSettings.FileName);
+        File.Copy(file, backup);
+        using var restored = StoredSettings.Open(backup, new GameLog(null));
+        for (int i = 0; i < 50; i++) Assert.Equal(i, restored.GetInt($"k{i}", -1));
     }
 
     [Fact]

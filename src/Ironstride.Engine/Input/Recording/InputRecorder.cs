@@ -45,7 +45,7 @@ public sealed class InputRecorder : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
-            Fail(e);
+            Fail(e, $"its header could not be written: {e.Message}");
         }
     }
 
@@ -69,8 +69,11 @@ public sealed class InputRecorder : IDisposable
     /// <summary>Frames written so far.</summary>
     public int FrameCount { get; private set; }
 
-    /// <summary>False once a write has failed; the host still steps.</summary>
+    /// <summary>False once a write has failed (or after <see cref="Dispose"/>); the host still steps.</summary>
     public bool IsRecording => _writer is not null;
+
+    /// <summary>Why the recording stopped short or could not be closed, or null while it is whole.</summary>
+    public string? Failure { get; private set; }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds (rounded to the microsecond) and records it.</summary>
     public void Step(double realDelta)
@@ -100,7 +103,7 @@ public sealed class InputRecorder : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
-            Fail(e);
+            Fail(e, $"it stopped after {FrameCount} frames: {e.Message}");
         }
     }
 
@@ -115,6 +118,7 @@ public sealed class InputRecorder : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
+            Failure ??= $"it could not be closed: {e.Message}";
             _host.Log.Error($"The input recording could not be closed: {e.Message}");
         }
         _writer = null;
@@ -187,8 +191,9 @@ public sealed class InputRecorder : IDisposable
         _ => (input.GetGamepadButton((GamepadButton)i), input.GetGamepadButtonDown((GamepadButton)i), input.GetGamepadButtonUp((GamepadButton)i)),
     };
 
-    private void Fail(Exception e)
+    private void Fail(Exception e, string failure)
     {
+        Failure = failure;
         _host.Log.Error($"Input recording stopped after {FrameCount} frames: {e.Message}");
         try { _writer?.Dispose(); }
         catch (Exception closing) when (closing is IOException or UnauthorizedAccessException) { /* the file is failing already */ }

@@ -31,6 +31,15 @@ internal static class RecordingFormat
 
     public const int MaxScreenSide = 100_000;
 
+    /// <summary>A bound on what a replay reads, far above any real run (hours of frames take a few MB), so a huge file is refused rather than read in.</summary>
+    public const long MaxFileBytes = 256L * 1024 * 1024;
+
+    /// <summary>About ten hours at 60 frames a second; every frame read is kept in memory for the replay.</summary>
+    public const int MaxFrames = 2_000_000;
+
+    /// <summary>A frame that changes every button and axis at once is a few kilobytes.</summary>
+    public const int MaxLineChars = 64 * 1024;
+
     /// <summary>The first line of every recording.</summary>
     public static readonly string Header = string.Create(CultureInfo.InvariantCulture, $"{Magic} {Version}");
 

@@ -29,54 +29,51 @@ internal sealed class RecordingReader
 
     public InputRecording Read()
     {
-        var text = ReadText();
-        CheckHeader(text);
-        int start = 0;
-        while (start < text.Length)
+        var lines = OpenLines();
+        try
         {
-            int end = text.IndexOf('\n', start);
-            if (end < 0) throw CutShort(text.AsSpan(start));
-            _line++;
-            ReadLine(text.AsSpan(start, end - start).TrimEnd('\r'));
-            start = end + 1;
+            string? header = lines.Next(out bool whole);
+            if (!whole) throw new InputRecordingException("it is cut short inside its header");
+            CheckHeader(RecordingFormat.Magic + " " + header);
+            _line = 1;
+            while (lines.Next(out whole) is { } line)
+            {
+                if (!whole) throw CutShort(line);
+                _line++;
+                ReadLine(line.AsSpan().TrimEnd('\r'));
+            }
+        }
+        catch (DecoderFallbackException)
+        {
+            throw new InputRecordingException("it is damaged: it holds bytes that are not text");
         }
         if (_endCount is { } count && count != _frames.Count)
             throw new InputRecordingException($"its end mark counts {count} frames but it holds {_frames.Count}");
         return new InputRecording(_seed, _scene, _endCount is not null, _frames.ToArray(), _changes.ToArray(), _changeStarts.ToArray(), _axes.ToArray());
     }
 
-    /// <summary>The whole text, once its first bytes show it is a recording: a large foreign file is not read in.</summary>
-    private string ReadText()
+    /// <summary>The lines after the magic word, once the first bytes show a recording: a large foreign file is not read in.</summary>
+    private RecordingLines OpenLines()
     {
         var start = new byte[RecordingFormat.Magic.Length + 1];
         int got = _stream.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
         if (got == 0) throw new InputRecordingException("the file is empty");
         if (got < start.Length || !start.AsSpan().SequenceEqual(Encoding.ASCII.GetBytes(RecordingFormat.Magic + " ")))
             throw new InputRecordingException($"it is not an input recording: it does not begin with '{RecordingFormat.Header}'");
+        if (_stream.CanSeek && _stream.Length > RecordingFormat.MaxFileBytes) throw RecordingLines.TooLarge();
         // Invalid bytes must fail loudly, not turn into replacement characters.
         var encoding = new UTF8Encoding(false, throwOnInvalidBytes: true);
-        using var reader = new StreamReader(_stream, encoding, detectEncodingFromByteOrderMarks: false, leaveOpen: true);
-        try
-        {
-            return RecordingFormat.Magic + " " + reader.ReadToEnd();
-        }
-        catch (DecoderFallbackException)
-        {
-            throw new InputRecordingException("it is damaged: it holds bytes that are not text");
-        }
+        return new RecordingLines(new StreamReader(_stream, encoding, detectEncodingFromByteOrderMarks: false, leaveOpen: true), got);
     }
 
-    private static void CheckHeader(string text)
+    private static void CheckHeader(string first)
     {
-        int end = text.IndexOf('\n', StringComparison.Ordinal);
-        if (end < 0) throw new InputRecordingException("it is cut short inside its header");
-        var first = text.AsSpan(0, end).TrimEnd('\r');
-        if (first.SequenceEqual(RecordingFormat.Header)) return;
-        var version = first[(RecordingFormat.Magic.Length + 1)..];
+        if (first.AsSpan().TrimEnd('\r').SequenceEqual(RecordingFormat.Header)) return;
+        var version = first.AsSpan(RecordingFormat.Magic.Length + 1).TrimEnd('\r');
         throw new InputRecordingException($"it is a format '{Shorten(version)}' recording; this build reads format {RecordingFormat.Version}");
     }
 
-    private InputRecordingException CutShort(ReadOnlySpan<char> rest)
+    private InputRecordingException CutShort(string rest)
     {
         string frame = rest.Length > 0 && char.IsAsciiDigit(rest[0]) ? $" inside frame {_frames.Count + 1}" : string.Empty;
         return new InputRecordingException($"it is cut short{frame}: line {_line + 1} breaks off in the middle");
@@ -84,7 +81,6 @@ internal sealed class RecordingReader
 
     private void ReadLine(ReadOnlySpan<char> line)
     {
-        if (_line == 1) return;
         if (_endCount is not null) throw Damaged("nothing may follow the end mark");
         if (line.Length > 0 && char.IsAsciiDigit(line[0]))
         {
@@ -107,6 +103,8 @@ internal sealed class RecordingReader
 
     private void ReadFrame(string[] tokens)
     {
+        if (_frames.Count == RecordingFormat.MaxFrames)
+            throw new InputRecordingException(string.Create(CultureInfo.InvariantCulture, $"it holds more than {RecordingFormat.MaxFrames} frames, more than any run this build replays"));
         long micros = ParseLong(tokens[0], 0, RecordingFormat.MaxFrameMicros, "the frame time");
         var previous = _state.PointerPosition;
         Vector2? motion = null;
