@@ -3,7 +3,7 @@ using System.Reflection;
 namespace Ironstride.Engine.Core;
 
 /// <summary>What a host is made of: its build list, where it keeps data, and how it logs.</summary>
-public sealed class GameHostOptions
+public sealed record GameHostOptions
 {
     public IReadOnlyList<SceneDefinition> Scenes { get; init; } = Array.Empty<SceneDefinition>();
 
@@ -23,6 +23,9 @@ public sealed class GameHostOptions
 
     /// <summary>Null records addresses without opening them.</summary>
     public IAddressOpener? AddressOpener { get; init; }
+
+    /// <summary>The controls help (F1) exists from the start, in every scene, so that its key works before anything asks for it.</summary>
+    public bool ControlsHelp { get; init; }
 
     /// <summary>Assemblies whose component statics are put back to their first values when this host starts.</summary>
     public IReadOnlyList<Assembly> StaticStateAssemblies { get; init; } = Array.Empty<Assembly>();

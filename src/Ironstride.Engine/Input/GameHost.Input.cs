@@ -42,6 +42,11 @@ public sealed partial class GameHost
         _touchControls.PointerOnUi = _ui?.Events.PointerOnUi ?? false;
         _touchControls.Update();
     }
+
+    partial void DisposeInput()
+    {
+        if (InputSource is IDisposable source) source.Dispose();
+    }
 }
 
 public abstract partial class Component
