@@ -6,6 +6,7 @@ using Ironstride.Engine.Testing;
 using Ironstride.Game.Enemies;
 using Ironstride.Game.Scenes;
 using Ironstride.Game.Scenes.Enemies;
+using Ironstride.Game;
 
 namespace Ironstride.Bench;
 
@@ -20,7 +21,7 @@ internal static class EnemyBench
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 1200;
-        using var host = TestHost.Create(new[] { new SceneDefinition("Enemies", Build) }, staticStateAssemblies: new[] { typeof(GameBuild).Assembly });
+        using var host = GameTestHost.Create(new[] { new SceneDefinition("Enemies", Build) }, staticStateAssemblies: new[] { typeof(GameBuild).Assembly });
         host.LoadScene("Enemies");
         var player = host.Find("Player")!;
         foreach (var c in host.FindComponents<EnemyShootController>()) c.Target = player.Transform;

@@ -12,7 +12,7 @@ public sealed partial class GameHost
     public InputState Input => _input ??= new InputState(Time);
 
     /// <summary>The on-screen controls by name, with their keyboard, mouse and gamepad bindings.</summary>
-    public TouchControls TouchControls => _touchControls ??= new TouchControls(Time, Input);
+    public TouchControls TouchControls => _touchControls ??= new TouchControls(Time, Input, Options.Bindings?.Invoke() ?? InputBindings.Standard());
 
     /// <summary>Where input comes from each frame; null when nothing but direct reports feed it.</summary>
     public IInputSource? InputSource { get; set; }

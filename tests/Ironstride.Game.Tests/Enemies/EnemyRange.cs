@@ -46,7 +46,7 @@ public sealed class EnemyRange : IDisposable
     public static EnemyRange Create(EnemyKind kind, bool withTarget = true, IReadOnlyList<Vector3>? path = null)
     {
         var template = TemplateFor(kind, path);
-        var host = TestHost.Create(
+        var host = GameTestHost.Create(
             new[] { new SceneDefinition(SceneName, scene => Build(scene, template, withTarget)) },
             staticStateAssemblies: new[] { typeof(GameBuild).Assembly });
         host.LoadScene(SceneName);

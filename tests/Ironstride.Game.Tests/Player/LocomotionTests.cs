@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Input;
+using Ironstride.Game.Input;
 using Ironstride.Game.Player;
 
 namespace Ironstride.Game.Tests.Player;
@@ -64,7 +65,7 @@ public sealed class LocomotionTests
                 Assert.True(arena.Host.StepUntil(() => arena.Robot.Character.m_Crouching, 0.3));
                 break;
             case "ground attack":
-                input.Hold(InputNames.GroundPunch);
+                input.Hold(GameControls.GroundPunch);
                 Assert.True(arena.Host.StepUntil(() => StateOf(arena) == "KB_GroundAttack", 1));
                 break;
             case "kick":

@@ -3,6 +3,7 @@ using Ironstride.Engine.Animation;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Input;
 using Ironstride.Engine.Physics;
+using Ironstride.Game.Input;
 using Ironstride.Game.Player;
 using Ironstride.Game.Scenes.Player;
 using Ironstride.Game.Tests.Session;
@@ -83,10 +84,10 @@ public sealed class MoveRecoveryTests
                     Assert.True(Host.StepUntil(() => hand.Car is null, 2), "the car is thrown");
                     break;
                 case "ground punch":
-                    input.Hold(InputNames.GroundPunch);
+                    input.Hold(GameControls.GroundPunch);
                     Host.StepSeconds(1);
                     Assert.Equal("KB_GroundAttack", BaseState);
-                    input.Release(InputNames.GroundPunch);
+                    input.Release(GameControls.GroundPunch);
                     break;
                 case "fall from a roof":
                     StandOnRoof(height: 14f);

@@ -21,7 +21,7 @@ internal sealed class PlayerArena : IDisposable
     private PlayerArena(List<(string, Vector3)> cars, bool session)
     {
         _cars = cars;
-        Host = TestHost.Create(new[] { new SceneDefinition("Arena", scene => Build(scene, session)) },
+        Host = GameTestHost.Create(new[] { new SceneDefinition("Arena", scene => Build(scene, session)) },
             staticStateAssemblies: new[] { typeof(PlayerRobot).Assembly });
         Host.LoadScene("Arena");
         Host.StepSeconds(0.5);

@@ -27,7 +27,7 @@ public sealed class MobileAdsSdk
         var root = UiGraph.Canvas("MobileAdsSdk", AppOpenAdOverlay.SortOrder).SceneObject;
         var runner = root.AddComponent<MobileAdsRunner>();
         runner.Sdk = this;
-        runner.Overlay = new AppOpenAdOverlay(root, this);
+        runner.Overlay = new AppOpenAdOverlay(root, this, host.Options.AdCopy);
         host.Scenes.Persistent.Add(root);
     }
 
