@@ -23,6 +23,7 @@ public sealed partial class GameHost : IDisposable
         Log = new GameLog(options.LogToFile ? Path.Combine(DataDirectory, "logs") : null, echo);
         Time = new GameTime();
         Random = new GameRandom(options.Seed);
+        LayerNames = new LayerTable(options.LayerNames);
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         App = new AppControl(this, options.AddressOpener);
@@ -37,6 +38,9 @@ public sealed partial class GameHost : IDisposable
     public GameTime Time { get; }
     public GameLog Log { get; }
     public GameRandom Random { get; }
+
+    /// <summary>The names of this host's layers: the engine's built-in ones and the game's.</summary>
+    public LayerTable LayerNames { get; }
     public StoredSettings Settings { get; }
     public SceneManager Scenes { get; }
     public AppControl App { get; }

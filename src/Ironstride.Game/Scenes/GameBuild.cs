@@ -1,6 +1,7 @@
 using Ironstride.Engine.Core;
 using Ironstride.Game.Input;
 using Ironstride.Game.Services;
+using Ironstride.Game.Util;
 using Ironstride.Game.Scenes.Screens;
 
 namespace Ironstride.Game.Scenes;
@@ -45,6 +46,7 @@ public static class GameBuild
         StaticStateAssemblies = new[] { typeof(GameBuild).Assembly },
         Bindings = GameControls.Bindings,
         ControlLabels = GameControls.Labels,
+        LayerNames = GameLayers.Names,
         AdCopy = HouseAds.Copy,
     };
 }

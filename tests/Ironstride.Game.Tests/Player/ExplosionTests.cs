@@ -3,6 +3,7 @@ using Ironstride.Engine.Core;
 using Ironstride.Engine.Physics;
 using Ironstride.Engine.Testing;
 using Ironstride.Game.Player;
+using Ironstride.Game.Util;
 
 namespace Ironstride.Game.Tests.Player;
 
@@ -49,12 +50,12 @@ public sealed class ExplosionTests
         var explosion = blast.AddComponent<MyExplosion>();
         explosion.Radius = 10f;
         explosion.pushForce = Push;
-        explosion.DetectLayer = Layers.MaskOf(Layers.Prop);
+        explosion.DetectLayer = Layers.MaskOf(GameLayers.Prop);
         explosion.forceDirection = direction;
         explosion.ExplosionDelay = 0.1f;
 
         var target = scene.CreateObject("Target");
-        target.Layer = Layers.Prop;
+        target.Layer = GameLayers.Prop;
         target.Transform.Position = new Vector3(distance, 5f, 0f);
         target.AddComponent<SphereCollider>().Radius = 0.5f;
         var body = target.AddComponent<RigidBody>();

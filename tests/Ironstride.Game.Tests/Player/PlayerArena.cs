@@ -7,6 +7,7 @@ using Ironstride.Game.Art;
 using Ironstride.Game.Scenes.Player;
 using Ironstride.Game.Scenes.City;
 using Ironstride.Game.Session;
+using Ironstride.Game.Util;
 
 namespace Ironstride.Game.Tests.Player;
 
@@ -58,7 +59,7 @@ internal sealed class PlayerArena : IDisposable
     {
         var kit = new ArtKit();
         var ground = scene.CreateObject("Ground");
-        ground.Layer = Layers.Ground;
+        ground.Layer = GameLayers.Ground;
         var slab = ground.AddComponent<BoxCollider>();
         slab.Size = new Vector3(400f, 1f, 400f);
         slab.Center = new Vector3(0f, -0.5f, 0f);
