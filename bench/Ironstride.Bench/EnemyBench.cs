@@ -6,6 +6,8 @@ using Ironstride.Engine.Testing;
 using Ironstride.Game.Enemies;
 using Ironstride.Game.Scenes;
 using Ironstride.Game.Scenes.Enemies;
+using Ironstride.Game.Util;
+using Ironstride.Game;
 
 namespace Ironstride.Bench;
 
@@ -20,7 +22,7 @@ internal static class EnemyBench
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 1200;
-        using var host = TestHost.Create(new[] { new SceneDefinition("Enemies", Build) }, staticStateAssemblies: new[] { typeof(GameBuild).Assembly });
+        using var host = GameTestHost.Create(new[] { new SceneDefinition("Enemies", Build) }, staticStateAssemblies: new[] { typeof(GameBuild).Assembly });
         host.LoadScene("Enemies");
         var player = host.Find("Player")!;
         foreach (var c in host.FindComponents<EnemyShootController>()) c.Target = player.Transform;
@@ -47,12 +49,12 @@ internal static class EnemyBench
     private static void Build(Scene scene)
     {
         var ground = scene.CreateObject("Ground");
-        ground.Layer = Layers.Ground;
+        ground.Layer = GameLayers.Ground;
         ground.AddComponent(new BoxCollider { Size = new Vector3(1000f, 1f, 1000f), Center = new Vector3(0f, -0.5f, 0f) });
         scene.CreateObject("Pool").AddComponent<ObjectPool>();
         var player = scene.CreateObject("Player");
         player.Tag = EnemyShooter.PlayerTag;
-        player.Layer = Layers.Player;
+        player.Layer = GameLayers.Player;
         player.AddComponent(new CapsuleCollider { Radius = 1.6f, Height = 8f, Center = new Vector3(0f, 4f, 0f) });
 
         var kinds = new Func<Template>[]

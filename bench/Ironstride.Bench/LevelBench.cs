@@ -1,6 +1,7 @@
 using Ironstride.Engine.Input;
 using Ironstride.Engine.Testing;
 using Ironstride.Game;
+using Ironstride.Game.Input;
 using Ironstride.Game.Scenes;
 
 namespace Ironstride.Bench;
@@ -24,7 +25,7 @@ internal static class LevelBench
         host.Step(3);
         host.Input.HoldKey(Key.W);
         Report("walking in traffic", host, frames);
-        host.Input.Hold(InputNames.GroundPunch);
+        host.Input.Hold(GameControls.GroundPunch);
         Report("walking and firing", host, frames);
         return 0;
     }

@@ -1,7 +1,9 @@
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Input;
 using Ironstride.Engine.Testing;
+using Ironstride.Game.Input;
 using Ironstride.Game.Scenes;
+using Ironstride.Game;
 
 namespace Ironstride.Bench;
 
@@ -15,7 +17,7 @@ internal static class PlayerBench
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 1200;
-        using var host = TestHost.Create(new[] { new SceneDefinition(PlayerTestScene.Name, PlayerTestScene.Build) },
+        using var host = GameTestHost.Create(new[] { new SceneDefinition(PlayerTestScene.Name, PlayerTestScene.Build) },
             staticStateAssemblies: new[] { typeof(GameBuild).Assembly });
         host.LoadScene(PlayerTestScene.Name);
         Console.WriteLine($"player arena: {host.Host.FrameComponentCount} frame components");
@@ -28,7 +30,7 @@ internal static class PlayerBench
         host.Step(3);
         host.Input.SetAxis(InputNames.Horizontal, 0.6f);
         Report("walking", host, frames);
-        host.Input.Hold(InputNames.GroundPunch);
+        host.Input.Hold(GameControls.GroundPunch);
         Report("walking and firing", host, frames);
         return 0;
     }

@@ -7,6 +7,7 @@ using Ironstride.Engine.Rendering;
 using Ironstride.Engine.Testing;
 using Ironstride.Game.Art;
 using Ironstride.Game.Scenes;
+using Ironstride.Game;
 using Raylib_cs;
 
 namespace Ironstride.Bench;
@@ -27,7 +28,7 @@ internal static class RenderBench
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 400;
         bool msaa = args.Contains("msaa");
-        using var host = TestHost.Create(new[] { new SceneDefinition(ShowcaseScene.Name, BuildScene) });
+        using var host = GameTestHost.Create(new[] { new SceneDefinition(ShowcaseScene.Name, BuildScene) });
         using (var display = Display.Hold(out string problem))
         {
             if (display is null)

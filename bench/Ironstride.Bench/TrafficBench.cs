@@ -3,6 +3,7 @@ using Ironstride.Engine.Packages.Traffic;
 using Ironstride.Engine.Testing;
 using Ironstride.Game.Scenes;
 using Ironstride.Game.Screens;
+using Ironstride.Game;
 
 namespace Ironstride.Bench;
 
@@ -19,7 +20,7 @@ internal static class TrafficBench
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 1200;
         foreach (int cars in new[] { 26, 60 })
         {
-            using var host = TestHost.Create(new[] { new SceneDefinition(ShowcaseScene.Name, ShowcaseScene.Build) });
+            using var host = GameTestHost.Create(new[] { new SceneDefinition(ShowcaseScene.Name, ShowcaseScene.Build) });
             host.LoadScene(ShowcaseScene.Name);
             var traffic = host.FindComponent<TrafficSystem>()!;
             traffic.MaxCars = cars;

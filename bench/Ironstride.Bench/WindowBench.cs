@@ -5,6 +5,7 @@ using Ironstride.Desktop.Ui;
 using Ironstride.Engine.Input;
 using Ironstride.Engine.Testing;
 using Ironstride.Game;
+using Ironstride.Game.Input;
 using Ironstride.Game.Progress;
 using Ironstride.Game.Scenes;
 
@@ -55,7 +56,7 @@ internal static class WindowBench
                     host.Input.PressKey(Key.Digit2);
                     host.Step(3);
                     host.Input.HoldKey(Key.W);
-                    host.Input.Hold(InputNames.GroundPunch);
+                    host.Input.Hold(GameControls.GroundPunch);
                     Phase("walking and firing", host, window, timer, seconds, warmup);
                 }
             }

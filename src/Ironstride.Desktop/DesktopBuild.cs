@@ -3,13 +3,16 @@ using Ironstride.Game.Scenes;
 
 namespace Ironstride.Desktop;
 
-/// <summary>The game's build list with the desktop's extra scenes after it: the showcase and the renderer check.</summary>
+/// <summary>
+/// The game's options with the desktop's extra scenes after its build list (the showcase and the renderer
+/// check) and the controls help (F1) in every scene; headless runs have it too, so that a replay meets the same objects.
+/// </summary>
 internal static class DesktopBuild
 {
     public static GameHostOptions Options(string dataDirectory, bool verbose, int? seed, bool inMemoryOnly = false)
     {
         var game = GameBuild.Options(dataDirectory, verbose, seed);
-        return new GameHostOptions
+        return game with
         {
             Scenes = game.Scenes
                 .Append(new SceneDefinition(ShowcaseScene.Name, ShowcaseScene.Build))
@@ -17,13 +20,8 @@ internal static class DesktopBuild
                 .Append(new SceneDefinition(RenderCheckScene.Name, RenderCheckScene.Build))
                 .Append(new SceneDefinition(Game.Scenes.Enemies.EnemyStreetScene.Name, Game.Scenes.Enemies.EnemyStreetScene.Build))
                 .ToArray(),
-            SceneAliases = game.SceneAliases,
-            DataDirectory = game.DataDirectory,
-            Verbose = game.Verbose,
-            Seed = game.Seed,
-            LogToFile = game.LogToFile,
             InMemoryOnly = inMemoryOnly,
-            StaticStateAssemblies = game.StaticStateAssemblies,
+            ControlsHelp = true,
         };
     }
 }

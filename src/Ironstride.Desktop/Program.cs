@@ -40,8 +40,6 @@ internal static class Program
         }
         using var host = new GameHost(DesktopBuild.Options(folder.Path, options.Verbose, seed, inMemory));
         host.App.Opener = options.Headless ? null : new SystemAddressOpener();
-        // The controls help (F1) in every scene; headless runs have it too, so that a replay meets the same objects.
-        _ = host.Help;
         // The player's settings from the first frame, whichever scene starts; --show-fps keeps the readout on.
         SettingsKeeper.Install(host, options.ShowFps);
         if (!StartScene(host, scene)) return 2;

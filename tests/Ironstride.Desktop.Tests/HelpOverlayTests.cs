@@ -2,7 +2,9 @@ using Ironstride.Engine.Core;
 using Ironstride.Engine.Input;
 using Ironstride.Engine.Testing;
 using Ironstride.Engine.UI.Help;
+using Ironstride.Game.Input;
 using Ironstride.Game.Scenes;
+using Ironstride.Game;
 
 namespace Ironstride.Desktop.Tests;
 
@@ -10,7 +12,7 @@ public class HelpOverlayTests
 {
     private static TestHost Showcase(out HelpOverlay help)
     {
-        var host = TestHost.Create(new[] { new SceneDefinition(ShowcaseScene.Name, ShowcaseScene.Build) });
+        var host = GameTestHost.Create(new[] { new SceneDefinition(ShowcaseScene.Name, ShowcaseScene.Build) });
         help = host.Host.Help;
         host.LoadScene(ShowcaseScene.Name);
         return host;
@@ -32,12 +34,12 @@ public class HelpOverlayTests
         Assert.True(Drawn(host, "CONTROLS"));
         // The showcase puts a stick and the fire and jump buttons on screen; the camera and flight have none.
         Assert.Equal(
-            new[] { InputNames.Horizontal, InputNames.Vertical, InputNames.Jump, InputNames.GroundPunch },
+            new[] { InputNames.Horizontal, InputNames.Vertical, GameControls.Jump, GameControls.GroundPunch },
             help.Entries.TakeWhile(e => e.ActiveInScene).Select(e => e.Control));
         Assert.Contains(help.Entries, e => e.Control == InputNames.MouseX && !e.ActiveInScene);
         Assert.Equal("A / D,  ← / →   ·   Pad left stick", Entry(help, InputNames.Horizontal).Inputs);
-        Assert.Equal("J,  Left mouse   ·   Pad RT,  Pad X", Entry(help, InputNames.GroundPunch).Inputs);
-        Assert.Equal("Fire / ground punch", Entry(help, InputNames.GroundPunch).Action);
+        Assert.Equal("J,  Left mouse   ·   Pad RT,  Pad X", Entry(help, GameControls.GroundPunch).Inputs);
+        Assert.Equal("Fire / ground punch", Entry(help, GameControls.GroundPunch).Action);
         Assert.True(Drawn(host, "Left Shift,  Right Shift   ·   Pad LB"));
 
         host.Step(2);
@@ -62,18 +64,18 @@ public class HelpOverlayTests
         using var host = Showcase(out var help);
         host.Input.PressKey(Key.F1);
         host.Step();
-        Assert.Equal("Space   ·   Pad A", Entry(help, InputNames.Jump).Inputs);
+        Assert.Equal("Space   ·   Pad A", Entry(help, GameControls.Jump).Inputs);
 
-        Assert.True(host.Host.TouchControls.Bindings.TryRebind(InputNames.Jump, Key.Space, Key.K, out _));
+        Assert.True(host.Host.TouchControls.Bindings.TryRebind(GameControls.Jump, Key.Space, Key.K, out _));
         host.Step();
-        Assert.Equal("K   ·   Pad A", Entry(help, InputNames.Jump).Inputs);
+        Assert.Equal("K   ·   Pad A", Entry(help, GameControls.Jump).Inputs);
         Assert.True(Drawn(host, "K   ·   Pad A"));
         Assert.False(Drawn(host, "Space   ·   Pad A"));
 
         host.Find("JumpButton")!.SetActive(false);
         host.Step();
-        Assert.False(Entry(help, InputNames.Jump).ActiveInScene);
-        Assert.DoesNotContain(InputNames.Jump, help.Entries.TakeWhile(e => e.ActiveInScene).Select(e => e.Control));
+        Assert.False(Entry(help, GameControls.Jump).ActiveInScene);
+        Assert.DoesNotContain(GameControls.Jump, help.Entries.TakeWhile(e => e.ActiveInScene).Select(e => e.Control));
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Ironstride.Engine.Rendering;
 using Ironstride.Engine.Testing;
 using Ironstride.Engine.UI;
 using Ironstride.Game.Scenes;
+using Ironstride.Game;
 
 namespace Ironstride.Desktop.Tests;
 
@@ -11,7 +12,7 @@ public class ShowcaseTests
 {
     private static TestHost Showcase()
     {
-        var host = TestHost.Create(new[] { new SceneDefinition(ShowcaseScene.Name, ShowcaseScene.Build) });
+        var host = GameTestHost.Create(new[] { new SceneDefinition(ShowcaseScene.Name, ShowcaseScene.Build) });
         host.LoadScene(ShowcaseScene.Name);
         return host;
     }

@@ -2,7 +2,7 @@ using Ironstride.Engine.Core;
 
 namespace Ironstride.Engine.Animation;
 
-/// <summary>The enabled animators of one host, run in step 6 of each frame.</summary>
+/// <summary>The enabled animators of one host, run in step 7 of each frame.</summary>
 public sealed class AnimationSystem
 {
     private readonly PhaseList _animators = new(static c => ((Animator)c).Slot, static (c, i) => ((Animator)c).Slot = i);

@@ -5,7 +5,7 @@ using Ironstride.Engine.Physics;
 namespace Ironstride.Engine.Animation;
 
 /// <summary>
-/// Runs an <see cref="AnimatorController"/> on its object. In step 6 of every frame the state machines
+/// Runs an <see cref="AnimatorController"/> on its object. In step 7 of every frame the state machines
 /// advance by the scaled frame time times <see cref="Speed"/>; then the root motion of layer 0 goes to the
 /// object's <c>OnRootMotion</c> components (or, with <see cref="ApplyRootMotion"/>, moves the object);
 /// then components get <c>OnIkPass</c> for each layer flagged for IK. Disabling and re-enabling starts it

@@ -4,12 +4,12 @@ namespace Ironstride.Engine.Core;
 public abstract partial class Component
 {
     /// <summary>
-    /// Step 6 of the frame, after every animator has advanced: the animator on this object offers its root
+    /// Step 7 of the frame, after every animator has advanced: the animator on this object offers its root
     /// motion (<c>Animator.DeltaPosition</c>, <c>DeltaRotation</c>). A component that overrides this moves the
     /// body itself; the animator then applies nothing on its own.
     /// </summary>
     protected internal virtual void OnRootMotion() { }
 
-    /// <summary>Step 6, after root motion: once per animator layer flagged for IK, for setting look-at and limb goals.</summary>
+    /// <summary>Step 7, after root motion: once per animator layer flagged for IK, for setting look-at and limb goals.</summary>
     protected internal virtual void OnIkPass(int layer) { }
 }

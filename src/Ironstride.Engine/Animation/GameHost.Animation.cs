@@ -1,5 +1,4 @@
 using Ironstride.Engine.Animation;
-using Ironstride.Engine.Navigation;
 
 namespace Ironstride.Engine.Core;
 
@@ -9,11 +8,6 @@ public sealed partial class GameHost
 
     public AnimationSystem Animation => _animation ??= new AnimationSystem(this);
 
-    // Step 6. Navigation agents move first, after every OnFrame has set its destination, so that the
-    // animators and the late frame see where the agents stand this frame.
-    partial void Animate()
-    {
-        _navigation?.MoveAgents();
-        _animation?.Run();
-    }
+    // Step 7, after navigation, so that the animators see where the agents stand this frame.
+    partial void Animate() => _animation?.Run();
 }

@@ -4,7 +4,7 @@ namespace Ironstride.Engine.Audio;
 
 /// <summary>
 /// The sound of one host: the playing voices, the listener's volume and pause, the stock sounds and the
-/// output. Voices advance in real time at step 8 (a paused listener holds them); without an output the
+/// output. Voices advance in real time at step 11 (a paused listener holds them); without an output the
 /// host is silent but cursors still move, so tests can follow what would be heard.
 /// </summary>
 public sealed class AudioSystem
@@ -88,7 +88,7 @@ public sealed class AudioSystem
         if (!voice.IsFinished && _output is { } o) Send(o, static (o, v) => o.Update(v), voice);
     }
 
-    /// <summary>Step 8: cursors move by the real frame time times their pitch; voices that run out end.</summary>
+    /// <summary>Step 11: cursors move by the real frame time times their pitch; voices that run out end.</summary>
     internal void Advance(float realSeconds)
     {
         if (_paused || realSeconds <= 0f) return;

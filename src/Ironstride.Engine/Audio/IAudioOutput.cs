@@ -34,7 +34,7 @@ public sealed class AudioVoice
 
 /// <summary>
 /// Where voices are heard: the desktop's Raylib audio device. Headless hosts have none and are silent.
-/// Calls come on the main thread at step 8 or when a game component starts or stops a sound.
+/// Calls come on the main thread at step 11 or when a game component starts or stops a sound.
 /// </summary>
 public interface IAudioOutput
 {

@@ -2,16 +2,19 @@ namespace Ironstride.Engine.Core;
 
 /// <summary>
 /// Base of everything attached to a <see cref="SceneObject"/>. The engine calls a hook only on types
-/// that override it (detected once per type), in this order within one frame of <see cref="GameHost"/>:
+/// that override it (detected once per type), in this order within one frame of <see cref="GameHost"/> (the steps of <see cref="FrameStep"/>):
 /// <list type="number">
 /// <item>input is gathered;</item>
 /// <item><see cref="OnStart"/> for components enabled since the last frame;</item>
 /// <item>each whole fixed step: <see cref="OnPhysicsStep"/>, the physics world step, then trigger and collision callbacks;</item>
 /// <item><see cref="OnFrame"/>;</item>
 /// <item>delayed calls and timed routines that are due;</item>
+/// <item>navigation: agents plan and move;</item>
 /// <item>animation: state machines, then root motion and IK passes;</item>
-/// <item>tweens, then <see cref="OnLateFrame"/>;</item>
+/// <item>tweens;</item>
+/// <item><see cref="OnLateFrame"/>;</item>
 /// <item>drawing and immediate GUI;</item>
+/// <item>sound advances;</item>
 /// <item>end of frame: destroyed objects leave (<see cref="OnDisable"/>, <see cref="OnDestroyed"/>), then a requested scene load.</item>
 /// </list>
 /// <see cref="OnCreate"/> and <see cref="OnEnable"/> run when an object first takes part in a live scene:
@@ -57,7 +60,7 @@ public abstract partial class Component
     /// <summary>Every frame, step 4. <c>Time.FrameTime</c> is the scaled frame time.</summary>
     protected internal virtual void OnFrame() { }
 
-    /// <summary>Every frame, step 7, after tweens and after every <see cref="OnFrame"/>.</summary>
+    /// <summary>Every frame, step 9, after tweens and after every <see cref="OnFrame"/>.</summary>
     protected internal virtual void OnLateFrame() { }
 
     /// <summary>Every fixed physics step (0.02 s of scaled time), step 3, before the world steps. Frame time reads as the fixed step.</summary>

@@ -24,12 +24,14 @@ public sealed partial class GameHost : IDisposable
         Log = new GameLog(toFile ? Path.Combine(DataDirectory, "logs") : null, echo, options.LogToFile ? Console.Error : null);
         Time = new GameTime();
         Random = new GameRandom(options.Seed);
+        LayerNames = new LayerTable(options.LayerNames);
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         App = new AppControl(this, options.AddressOpener);
         Singletons = new SingletonRegistry();
         Settings = options.InMemoryOnly ? StoredSettings.InMemory(Log) : StoredSettings.Open(Path.Combine(DataDirectory, StoredSettings.FileName), Log);
         Scenes = new SceneManager(this, options.Scenes, options.SceneAliases);
+        CreateOptionalSystems();
     }
 
     public GameHostOptions Options { get; }
@@ -37,6 +39,9 @@ public sealed partial class GameHost : IDisposable
     public GameTime Time { get; }
     public GameLog Log { get; }
     public GameRandom Random { get; }
+
+    /// <summary>The names of this host's layers: the engine's built-in ones and the game's.</summary>
+    public LayerTable LayerNames { get; }
     public StoredSettings Settings { get; }
     public SceneManager Scenes { get; }
     public AppControl App { get; }
@@ -50,22 +55,29 @@ public sealed partial class GameHost : IDisposable
     /// <summary>Components that currently take part in the per-frame update.</summary>
     public int FrameComponentCount => Lifecycle.Frame.LiveCount;
 
+    /// <summary>Raised as each step of a frame begins, in the order <see cref="Step"/> runs them (tools and tests watch it).</summary>
+    public event Action<FrameStep>? StepBeginning;
+
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of wall-clock time.</summary>
     public void Step(double realDelta)
     {
         if (!IsRunning) return;
         Time.BeginFrame(realDelta);
-        GatherInput();                      // 1
-        Lifecycle.RunStarts();              // 2
-        RunPhysics();                       // 3
-        Lifecycle.RunPhase(Phase.Frame);    // 4
-        Scheduler.RunDue();                 // 5
-        Animate();                          // 6
-        RunTweens();                        // 7
-        Lifecycle.RunPhase(Phase.LateFrame);
-        Draw();                             // 8
-        EndFrame();                         // 9
+        Begin(FrameStep.Input); GatherInput();
+        Begin(FrameStep.Starts); Lifecycle.RunStarts();
+        Begin(FrameStep.Physics); RunPhysics();
+        Begin(FrameStep.Frame); Lifecycle.RunPhase(Phase.Frame);
+        Begin(FrameStep.Scheduled); Scheduler.RunDue();
+        Begin(FrameStep.Navigation); MoveAgents();
+        Begin(FrameStep.Animation); Animate();
+        Begin(FrameStep.Tweens); RunTweens();
+        Begin(FrameStep.LateFrame); Lifecycle.RunPhase(Phase.LateFrame);
+        Begin(FrameStep.Drawing); Draw();
+        Begin(FrameStep.Audio); AdvanceAudio();
+        Begin(FrameStep.EndOfFrame); EndFrame();
     }
+
+    private void Begin(FrameStep step) => StepBeginning?.Invoke(step);
 
     public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
@@ -172,13 +184,16 @@ public sealed partial class GameHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         DisposePhysics();
-        DisposeMedia();
+        DisposeUi();
+        DisposeAudio();
+        DisposeInput();
         Settings.Dispose();
         Log.Dispose();
     }
 
     // Frame-loop hooks, each implemented by one subsystem in its own folder as a part of this class.
-    // Subsystems create themselves lazily from their property (for example Physics) on first use.
+    // Subsystems make themselves on first use (for example Physics); a step whose subsystem was never
+    // made does nothing. Systems that must exist whether or not anything uses them are options.
 
     /// <summary>Step 1 (Input): the backend's or a test's input becomes this frame's state.</summary>
     partial void GatherInput();
@@ -186,15 +201,26 @@ public sealed partial class GameHost : IDisposable
     /// <summary>Step 3 (Physics), once per fixed step after every OnPhysicsStep: the world steps, then contacts are reported.</summary>
     partial void StepPhysicsWorld(float step);
 
-    /// <summary>Step 6 (Animation): state machines, root motion, IK passes.</summary>
+    /// <summary>Step 6 (Navigation): agents plan and move to where this frame's OnFrame sent them.</summary>
+    partial void MoveAgents();
+
+    /// <summary>Step 7 (Animation): state machines, root motion, IK passes.</summary>
     partial void Animate();
 
-    /// <summary>Step 7 (Packages/Tweening), before OnLateFrame.</summary>
+    /// <summary>Step 8 (Packages/Tweening), before OnLateFrame.</summary>
     partial void RunTweens();
 
-    /// <summary>Step 8 (UI and Rendering): the backend draws, then the immediate GUI runs.</summary>
+    /// <summary>Step 10 (UI and Rendering): the backend draws, then the immediate GUI runs.</summary>
     partial void Draw();
 
+    /// <summary>Step 11 (Audio): voices advance by the real frame time.</summary>
+    partial void AdvanceAudio();
+
+    /// <summary>At construction: the systems the options ask for (see <see cref="GameHostOptions"/>).</summary>
+    partial void CreateOptionalSystems();
+
     partial void DisposePhysics();
-    partial void DisposeMedia();
+    partial void DisposeUi();
+    partial void DisposeAudio();
+    partial void DisposeInput();
 }

@@ -1,9 +1,11 @@
 using System.Reflection;
+using Ironstride.Engine.Input;
+using Ironstride.Engine.Packages;
 
 namespace Ironstride.Engine.Core;
 
 /// <summary>What a host is made of: its build list, where it keeps data, and how it logs.</summary>
-public sealed class GameHostOptions
+public sealed record GameHostOptions
 {
     public IReadOnlyList<SceneDefinition> Scenes { get; init; } = Array.Empty<SceneDefinition>();
 
@@ -26,6 +28,21 @@ public sealed class GameHostOptions
 
     /// <summary>Null records addresses without opening them.</summary>
     public IAddressOpener? AddressOpener { get; init; }
+
+    /// <summary>Makes the bindings of the on-screen controls, fresh for each host (they can be rebound); null gives the standard axes.</summary>
+    public Func<InputBindings>? Bindings { get; init; }
+
+    /// <summary>What the controls help calls each control (control name to label); others show their own name.</summary>
+    public IReadOnlyDictionary<string, string> ControlLabels { get; init; } = new Dictionary<string, string>();
+
+    /// <summary>Names of the layers a game uses beyond the built-in ones (see <see cref="Layers"/>).</summary>
+    public IReadOnlyDictionary<int, string> LayerNames { get; init; } = new Dictionary<int, string>();
+
+    /// <summary>What the house ads of the ad stand-ins say.</summary>
+    public HouseAdCopy AdCopy { get; init; } = HouseAdCopy.Blank;
+
+    /// <summary>The controls help (F1) exists from the start, in every scene, so that its key works before anything asks for it.</summary>
+    public bool ControlsHelp { get; init; }
 
     /// <summary>Assemblies whose component statics are put back to their first values when this host starts.</summary>
     public IReadOnlyList<Assembly> StaticStateAssemblies { get; init; } = Array.Empty<Assembly>();

@@ -1,42 +1,18 @@
 namespace Ironstride.Engine.Core;
 
-/// <summary>The 32 named layers of objects; physics queries and collisions filter by them.</summary>
+/// <summary>
+/// The 32 layers of objects, which physics queries and collisions filter by. The engine names only its
+/// built-in layers; a game names the rest through <c>GameHostOptions.LayerNames</c> (see <see cref="LayerTable"/>).
+/// </summary>
 public static class Layers
 {
+    public const int Count = 32;
+
     public const int Default = 0;
     public const int TransparentFX = 1;
     public const int IgnoreRaycast = 2;
     public const int Water = 4;
     public const int UI = 5;
-    public const int Ground = 8;
-    public const int Car = 9;
-    public const int Player = 10;
-    public const int Enemy = 11;
-    public const int Head = 12;
-    public const int Building = 13;
-    public const int Projectile = 14;
-    public const int Trigger = 15;
-    public const int Prop = 16;
-
-    private static readonly string[] Names = BuildNames();
-
-    /// <summary>The layer's name, or an empty text for an unnamed layer.</summary>
-    public static string NameOf(int layer) => layer is >= 0 and < 32 ? Names[layer] : string.Empty;
-
-    /// <summary>The layer with that name, or -1.</summary>
-    public static int FromName(string name) => Array.IndexOf(Names, name);
-
-    /// <summary>A mask with the bits of the named layers; unknown names add nothing.</summary>
-    public static int Mask(params string[] names)
-    {
-        int mask = 0;
-        foreach (var n in names)
-        {
-            int l = FromName(n);
-            if (l >= 0) mask |= 1 << l;
-        }
-        return mask;
-    }
 
     public static int MaskOf(params int[] layers)
     {
@@ -50,24 +26,48 @@ public static class Layers
     /// <summary>Everything but "Ignore Raycast": what a query sees when it names no mask.</summary>
     public const int DefaultQueryMask = ~(1 << IgnoreRaycast);
 
-    private static string[] BuildNames()
+    /// <summary>The built-in layers' names.</summary>
+    internal static IEnumerable<(int Layer, string Name)> BuiltIn()
     {
-        var n = new string[32];
-        Array.Fill(n, string.Empty);
-        n[Default] = "Default";
-        n[TransparentFX] = "TransparentFX";
-        n[IgnoreRaycast] = "Ignore Raycast";
-        n[Water] = "Water";
-        n[UI] = "UI";
-        n[Ground] = "Ground";
-        n[Car] = "Car";
-        n[Player] = "Player";
-        n[Enemy] = "Enemy";
-        n[Head] = "Head";
-        n[Building] = "Building";
-        n[Projectile] = "Projectile";
-        n[Trigger] = "Trigger";
-        n[Prop] = "Prop";
-        return n;
+        yield return (Default, "Default");
+        yield return (TransparentFX, "TransparentFX");
+        yield return (IgnoreRaycast, "Ignore Raycast");
+        yield return (Water, "Water");
+        yield return (UI, "UI");
+    }
+}
+
+/// <summary>The names of one host's layers: the built-in ones and those its game gives.</summary>
+public sealed class LayerTable
+{
+    private readonly string[] _names = new string[Layers.Count];
+
+    internal LayerTable(IReadOnlyDictionary<int, string> gameNames)
+    {
+        Array.Fill(_names, string.Empty);
+        foreach (var (layer, name) in Layers.BuiltIn()) _names[layer] = name;
+        foreach (var (layer, name) in gameNames)
+        {
+            if (layer is < 0 or >= Layers.Count) throw new ArgumentOutOfRangeException(nameof(gameNames), $"Layer {layer} ('{name}') is not one of the {Layers.Count} layers.");
+            _names[layer] = name;
+        }
+    }
+
+    /// <summary>The layer's name, or an empty text for an unnamed layer.</summary>
+    public string NameOf(int layer) => layer is >= 0 and < Layers.Count ? _names[layer] : string.Empty;
+
+    /// <summary>The layer with that name, or -1.</summary>
+    public int FromName(string name) => name.Length == 0 ? -1 : Array.IndexOf(_names, name);
+
+    /// <summary>A mask with the bits of the named layers; unknown names add nothing.</summary>
+    public int Mask(params string[] names)
+    {
+        int mask = 0;
+        foreach (var n in names)
+        {
+            int l = FromName(n);
+            if (l >= 0) mask |= 1 << l;
+        }
+        return mask;
     }
 }

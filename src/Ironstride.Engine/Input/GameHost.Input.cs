@@ -12,7 +12,7 @@ public sealed partial class GameHost
     public InputState Input => _input ??= new InputState(Time);
 
     /// <summary>The on-screen controls by name, with their keyboard, mouse and gamepad bindings.</summary>
-    public TouchControls TouchControls => _touchControls ??= new TouchControls(Time, Input);
+    public TouchControls TouchControls => _touchControls ??= new TouchControls(Time, Input, Options.Bindings?.Invoke() ?? InputBindings.Standard());
 
     /// <summary>Where input comes from each frame; null when nothing but direct reports feed it.</summary>
     public IInputSource? InputSource { get; set; }
@@ -41,6 +41,11 @@ public sealed partial class GameHost
         if (_touchControls is null) return;
         _touchControls.PointerOnUi = _ui?.Events.PointerOnUi ?? false;
         _touchControls.Update();
+    }
+
+    partial void DisposeInput()
+    {
+        if (InputSource is IDisposable source) source.Dispose();
     }
 }
 

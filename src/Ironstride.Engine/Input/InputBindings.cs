@@ -1,21 +1,12 @@
 namespace Ironstride.Engine.Input;
 
-/// <summary>The names the game reads from <see cref="TouchControls"/>.</summary>
+/// <summary>The standard axes that the engine's sticks and packages read from <see cref="TouchControls"/>.</summary>
 public static class InputNames
 {
     public const string Horizontal = "Horizontal";
     public const string Vertical = "Vertical";
     public const string MouseX = "Mouse X";
     public const string MouseY = "Mouse Y";
-    public const string Jump = "Jump";
-    public const string Kick = "kick";
-    public const string GroundPunch = "GroundPunch";
-    public const string Crouch = "Crouch";
-    public const string Sprint = "Sprint";
-
-    /// <summary>The flight stick's second axis: climb (up) and sink (down).</summary>
-    public const string V1 = "V1";
-    public const string H1 = "H1";
 }
 
 /// <summary>The keys, mouse buttons and gamepad buttons that press one on-screen button.</summary>
@@ -117,11 +108,10 @@ public sealed class InputBindings
     public IReadOnlyDictionary<string, AxisBinding> Axes => _axes;
 
     /// <summary>
-    /// WASD and the arrows move, the mouse turns the camera, Space jumps, F kicks, the left mouse button
-    /// or J fires and ground-punches, C crouches, Shift sprints; in flight R climbs and V sinks. The gamepad's
-    /// left stick moves, its right stick turns the camera (and works the flight stick's second axis).
+    /// The standard axes only: WASD and the arrows (or the left stick) move, the mouse (or the right
+    /// stick) turns and tilts the camera. A game adds its own actions (<c>GameHostOptions.Bindings</c>).
     /// </summary>
-    public static InputBindings CreateDefaults()
+    public static InputBindings Standard()
     {
         var b = new InputBindings();
         b.Axis(InputNames.Horizontal, new KeyAxis(Key.A, Key.D), new KeyAxis(Key.Left, Key.Right)).Gamepad = GamepadAxis.LeftX;
@@ -139,19 +129,6 @@ public sealed class InputBindings
         mouseY.Gamepad = GamepadAxis.RightY;
         mouseY.GamepadScale = -150f;
         mouseY.GamepadIsRate = true;
-        var v1 = b.Axis(InputNames.V1, new KeyAxis(Key.V, Key.R));
-        v1.Gamepad = GamepadAxis.RightY;
-        v1.GamepadScale = -1f;
-        b.Axis(InputNames.H1).Gamepad = GamepadAxis.RightX;
-
-        b.Button(InputNames.Jump, Key.Space).GamepadButtons.Add(GamepadButton.South);
-        b.Button(InputNames.Kick, Key.F).GamepadButtons.Add(GamepadButton.East);
-        var punch = b.Button(InputNames.GroundPunch, Key.J);
-        punch.MouseButtons.Add(MouseButton.Left);
-        punch.GamepadButtons.Add(GamepadButton.RightTrigger);
-        punch.GamepadButtons.Add(GamepadButton.West);
-        b.Button(InputNames.Crouch, Key.C).GamepadButtons.Add(GamepadButton.North);
-        b.Button(InputNames.Sprint, Key.LeftShift, Key.RightShift).GamepadButtons.Add(GamepadButton.LeftShoulder);
         return b;
     }
 

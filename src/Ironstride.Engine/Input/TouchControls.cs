@@ -33,13 +33,14 @@ public sealed class TouchControls
     private readonly HashSet<string> _simulatedHolds = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _simulatedAxes = new(StringComparer.Ordinal);
 
-    internal TouchControls(GameTime time, InputState input)
+    internal TouchControls(GameTime time, InputState input, InputBindings bindings)
     {
         _time = time;
         _input = input;
+        Bindings = bindings;
     }
 
-    public InputBindings Bindings { get; set; } = InputBindings.CreateDefaults();
+    public InputBindings Bindings { get; set; }
 
     /// <summary>Controls on active objects, in the order they appeared.</summary>
     public IReadOnlyList<TouchControl> ActiveControls => _controls;

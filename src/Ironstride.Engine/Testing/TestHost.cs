@@ -20,19 +20,18 @@ public sealed partial class TestHost : IDisposable
 
     /// <summary>A host with these scenes, in a new data folder (or <paramref name="dataDirectory"/>).</summary>
     public static TestHost Create(IReadOnlyList<SceneDefinition> scenes, string? dataDirectory = null,
-        IReadOnlyDictionary<string, string>? aliases = null, IReadOnlyList<Assembly>? staticStateAssemblies = null, int seed = 1)
-    {
-        var host = new GameHost(new GameHostOptions
+        IReadOnlyDictionary<string, string>? aliases = null, IReadOnlyList<Assembly>? staticStateAssemblies = null, int seed = 1) =>
+        Create(new GameHostOptions
         {
             Scenes = scenes,
             SceneAliases = aliases ?? new Dictionary<string, string>(),
             DataDirectory = dataDirectory ?? NewDataDirectory(),
-            LogToFile = false,
             Seed = seed,
             StaticStateAssemblies = staticStateAssemblies ?? Array.Empty<Assembly>(),
         });
-        return new TestHost(host);
-    }
+
+    /// <summary>A host made from a game's own options; its log lines stay in memory.</summary>
+    public static TestHost Create(GameHostOptions options) => new(new GameHost(options with { LogToFile = false }));
 
     public GameHost Host { get; }
     public string DataDirectory => Host.DataDirectory;
@@ -110,7 +109,8 @@ public sealed partial class TestHost : IDisposable
         Step();
     }
 
-    private static string NewDataDirectory()
+    /// <summary>A new, empty data folder under the temporary folder; old ones are swept after a few hours.</summary>
+    public static string NewDataDirectory()
     {
         var root = Path.Combine(Path.GetTempPath(), "ironstride-tests");
         CleanStale(root);

@@ -10,11 +10,11 @@ public sealed partial class GameHost
     /// <summary>Canvases, controls, events, the draw list and the immediate GUI.</summary>
     public UiSystem Ui => _ui ??= new UiSystem(this);
 
-    // Step 8: the canvases become this frame's draw list, the backend draws the world and the list,
-    // every OnGui pass records its labels, the backend draws them; then sound advances.
+    // Step 10: the canvases become this frame's draw list, the backend draws the world and the list,
+    // every OnGui pass records its labels, the backend draws them.
     partial void Draw()
     {
-        if (_ui is null && Lifecycle.Gui.Count == 0 && _audio is null) return;
+        if (_ui is null && Lifecycle.Gui.Count == 0) return;
         var ui = Ui;
         ui.BuildDrawList();
         var backend = ui.Backend;
@@ -22,7 +22,6 @@ public sealed partial class GameHost
         ui.Gui.Clear();
         RunGui(ui.Gui);
         if (backend is not null) DrawSafely(backend, static (b, h) => b.DrawGui(h.Ui.Gui));
-        _audio?.Advance(Time.UnscaledFrameTime);
     }
 
     private void RunGui(ImmediateGui gui)
@@ -52,18 +51,16 @@ public sealed partial class GameHost
         }
     }
 
-    partial void DisposeMedia()
+    partial void DisposeUi()
     {
         if (_ui?.Backend is IDisposable backend) backend.Dispose();
-        _audio?.DisposeOutput();
-        if (InputSource is IDisposable source) source.Dispose();
     }
 }
 
 public abstract partial class Component
 {
     /// <summary>
-    /// Step 8 of every frame, after the backend has drawn the world and the canvases: draw immediate-mode
+    /// Step 10 of every frame, after the backend has drawn the world and the canvases: draw immediate-mode
     /// labels with <paramref name="gui"/> (window pixels, drawn over everything this frame).
     /// </summary>
     protected internal virtual void OnGui(ImmediateGui gui) { }

@@ -21,7 +21,7 @@ public struct GuiStyle
 public readonly record struct GuiCommand(Rect Rect, string Text, GuiStyle Style);
 
 /// <summary>
-/// The immediate-mode GUI: <c>OnGui</c> passes call it at step 8 of every frame and it records what they
+/// The immediate-mode GUI: <c>OnGui</c> passes call it at step 10 of every frame and it records what they
 /// draw. The backend draws the record after the passes; tests read it. Cleared when the next pass begins.
 /// </summary>
 public sealed class ImmediateGui

@@ -5,7 +5,7 @@ namespace Ironstride.Engine.UI;
 
 /// <summary>
 /// The UI of one host: its canvases and controls, the event system that delivers pointer and
-/// navigation input to them at step 1 of the frame, the draw list built at step 8, and the immediate GUI.
+/// navigation input to them at step 1 of the frame, the draw list built at step 10, and the immediate GUI.
 /// </summary>
 public sealed class UiSystem
 {
@@ -43,7 +43,7 @@ public sealed class UiSystem
     /// <summary>Enabled controls, in the order they were enabled.</summary>
     public IReadOnlyList<Selectable> Selectables => _selectables;
 
-    /// <summary>Rebuilds <see cref="DrawList"/> from the canvases as they stand now (step 8 does this every frame).</summary>
+    /// <summary>Rebuilds <see cref="DrawList"/> from the canvases as they stand now (step 10 does this every frame).</summary>
     public void BuildDrawList()
     {
         DrawList.Clear();

@@ -3,6 +3,7 @@ using Ironstride.Engine.Core;
 using Ironstride.Engine.Input;
 using Ironstride.Game.Scenes;
 using Ironstride.Game.Scenes.Player;
+using Ironstride.Game.Input;
 
 namespace Ironstride.Game.Player;
 
@@ -69,7 +70,7 @@ public sealed class ArenaPilot : Behaviour
                 break;
             case Act.Kick:
                 Stick(0f, 0f);
-                Tap(InputNames.Kick, _clock > 0.25f);
+                Tap(GameControls.Kick, _clock > 0.25f);
                 // Once the car is hit, look round to watch it fly, as a player would.
                 bool landed = !_lookedRound && _clock > 0.3f && robot.Character.kickCollider is { Enabled: false };
                 Look(landed ? KickLook / robot.Camera.RoboCam.TurnSpeed : 0f, 0f);
@@ -78,12 +79,12 @@ public sealed class ArenaPilot : Behaviour
                 break;
             case Act.Rockets:
                 Tap(RobotControls.WeaponButtons[RobotWeapons.RocketLauncher], true);
-                Press(InputNames.GroundPunch, _clock > 0.2f && _clock < 2.6f);
+                Press(GameControls.GroundPunch, _clock > 0.2f && _clock < 2.6f);
                 if (_clock > 2.8f) Next(Act.Rapid);
                 break;
             case Act.Rapid:
                 Tap(RobotControls.WeaponButtons[RobotWeapons.RapidGun], true);
-                Press(InputNames.GroundPunch, _clock > 0.2f && _clock < 1.4f);
+                Press(GameControls.GroundPunch, _clock > 0.2f && _clock < 1.4f);
                 if (_clock > 1.6f) Next(Act.StepAside);
                 break;
             case Act.StepAside:
@@ -128,7 +129,7 @@ public sealed class ArenaPilot : Behaviour
     {
         Stick(0f, 0f);
         Look(0f, 0f);
-        foreach (var name in new[] { InputNames.Kick, InputNames.GroundPunch, RobotControls.CarPick, RobotControls.CarThrow })
+        foreach (var name in new[] { GameControls.Kick, GameControls.GroundPunch, RobotControls.CarPick, RobotControls.CarThrow })
             TouchControls.SimulateHold(name, false);
         foreach (var name in RobotControls.WeaponButtons) TouchControls.SimulateHold(name, false);
         Caption?.SetActive(false);

@@ -1,6 +1,7 @@
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Input;
 using Ironstride.Engine.Packages.Weapons;
+using Ironstride.Game.Input;
 
 namespace Ironstride.Game.Player;
 
@@ -24,7 +25,7 @@ public sealed class BulletController : Behaviour
 
     protected override void OnFrame()
     {
-        if (TouchControls.GetButton(InputNames.GroundPunch)) LaunchWeapon();
+        if (TouchControls.GetButton(GameControls.GroundPunch)) LaunchWeapon();
     }
 
     /// <summary>Fires the current weapon once, if its launcher allows.</summary>

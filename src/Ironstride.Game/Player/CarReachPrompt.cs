@@ -2,6 +2,7 @@ using Ironstride.Engine.Core;
 using Ironstride.Engine.Input;
 using Ironstride.Game.Hud;
 using Ironstride.Game.Scenes.Player;
+using Ironstride.Game.Input;
 
 namespace Ironstride.Game.Player;
 
@@ -12,7 +13,7 @@ namespace Ironstride.Game.Player;
 /// </summary>
 public sealed class CarReachPrompt : Behaviour
 {
-    public static readonly KeyHint Kick = new(InputNames.Kick, "Kick");
+    public static readonly KeyHint Kick = new(GameControls.Kick, "Kick");
     public static readonly KeyHint Lift = new(RobotControls.CarPick, "Lift");
     public static readonly KeyHint Throw = new(RobotControls.CarThrow, "Throw");
     public static readonly KeyHint Holster = new(RobotControls.Gun, "Holster to kick/lift");

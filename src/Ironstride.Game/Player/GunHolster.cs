@@ -1,6 +1,7 @@
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Input;
 using Ironstride.Engine.Rendering;
+using Ironstride.Game.Input;
 
 namespace Ironstride.Game.Player;
 
@@ -36,7 +37,7 @@ public sealed class GunHolster : Behaviour
 
     protected override void OnFrame()
     {
-        _sinceFiring = TouchControls.GetButton(InputNames.GroundPunch) ? 0f : _sinceFiring + Time.FrameTime;
+        _sinceFiring = TouchControls.GetButton(GameControls.GroundPunch) ? 0f : _sinceFiring + Time.FrameTime;
         bool away = Away();
         if (away != IsHolstered || !_applied) Apply(away);
     }

@@ -3,6 +3,7 @@ using Ironstride.Engine.Core;
 using Ironstride.Engine.Input;
 using Ironstride.Engine.Packages.Weapons;
 using Ironstride.Engine.Rendering;
+using Ironstride.Game.Input;
 
 namespace Ironstride.Game.Player;
 
@@ -60,13 +61,13 @@ public sealed class MyThirdPersonUserControl : Behaviour
 
     protected override void OnFrame()
     {
-        if (!m_Jump) m_Jump = TouchControls.GetButtonDown(InputNames.Jump);
+        if (!m_Jump) m_Jump = TouchControls.GetButtonDown(GameControls.Jump);
         // A robot that died earlier in this frame stays disarmed: its control goes at the end of the frame.
         if (m_Character is not { dead: false } character) return;
         if (_kickSeen) _kickPending = _kickSeen = false;
-        if (TouchControls.GetButtonDown(InputNames.Kick)) _kickPending = true;
+        if (TouchControls.GetButtonDown(GameControls.Kick)) _kickPending = true;
         character.kick = _kickPending;
-        bool g = TouchControls.GetButton(InputNames.GroundPunch);
+        bool g = TouchControls.GetButton(GameControls.GroundPunch);
         character.fire = g;
         character.groundPunch = g;
         character.CharacterMode = CharaterModes.Combat;
@@ -78,8 +79,8 @@ public sealed class MyThirdPersonUserControl : Behaviour
     {
         float h = TouchControls.GetAxis(InputNames.Horizontal);
         float v = TouchControls.GetAxis(InputNames.Vertical);
-        if (TouchControls.GetButtonDown(InputNames.Crouch)) crouch = !crouch;
-        sprint = TouchControls.GetButton(InputNames.Sprint);
+        if (TouchControls.GetButtonDown(GameControls.Crouch)) crouch = !crouch;
+        sprint = TouchControls.GetButton(GameControls.Sprint);
         if (m_Character is not { } character) return;
         switch (character.CharacterMode)
         {

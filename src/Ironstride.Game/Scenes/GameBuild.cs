@@ -1,9 +1,12 @@
 using Ironstride.Engine.Core;
+using Ironstride.Game.Input;
+using Ironstride.Game.Services;
+using Ironstride.Game.Util;
 using Ironstride.Game.Scenes.Screens;
 
 namespace Ironstride.Game.Scenes;
 
-/// <summary>The game's build list: scene names in build-index order, and the other names scenes go by.</summary>
+/// <summary>The game's build list: scene names in build-index order, the other names scenes go by, and the host options that carry the game's content.</summary>
 public static class GameBuild
 {
     public const string Boot = "Boot";
@@ -41,5 +44,9 @@ public static class GameBuild
         Seed = seed,
         LogToFile = logToFile,
         StaticStateAssemblies = new[] { typeof(GameBuild).Assembly },
+        Bindings = GameControls.Bindings,
+        ControlLabels = GameControls.Labels,
+        LayerNames = GameLayers.Names,
+        AdCopy = HouseAds.Copy,
     };
 }

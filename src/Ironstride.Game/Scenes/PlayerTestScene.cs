@@ -9,6 +9,7 @@ using Ironstride.Game.Player;
 using Ironstride.Game.Scenes.Level.Ui;
 using Ironstride.Game.Scenes.Player;
 using Ironstride.Game.Scenes.City;
+using Ironstride.Game.Util;
 
 namespace Ironstride.Game.Scenes;
 
@@ -66,13 +67,13 @@ public static class PlayerTestScene
         var sign = kit.Paint(Color.FromHex("#1F6B3A"));
         var gantry = ArtKit.Pivot(world, "Gantry", at);
         var beam = ArtKit.Part(gantry, "Beam", ArtKit.Box(new Vector3(18f, 1.2f, 1.2f)), steel, new Vector3(0f, 6.6f, 0f));
-        beam.Layer = Layers.Head;
+        beam.Layer = GameLayers.Head;
         beam.AddComponent<BoxCollider>().Size = new Vector3(18f, 1.2f, 1.2f);
         ArtKit.Part(gantry, "Sign", ArtKit.Box(new Vector3(7f, 2.2f, 0.3f)), sign, new Vector3(0f, 8.3f, -0.2f));
         foreach (float x in new[] { -8.4f, 8.4f })
         {
             var post = ArtKit.Part(gantry, "Post", ArtKit.Box(new Vector3(0.7f, 7.2f, 0.7f)), steel, new Vector3(x, 3.6f, 0f));
-            post.Layer = Layers.Building;
+            post.Layer = GameLayers.Building;
             post.AddComponent<BoxCollider>().Size = new Vector3(0.7f, 7.2f, 0.7f);
         }
     }

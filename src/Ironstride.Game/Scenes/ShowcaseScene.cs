@@ -8,6 +8,7 @@ using Ironstride.Engine.UI;
 using Ironstride.Game.Art;
 using Ironstride.Game.Scenes.City;
 using Ironstride.Game.Screens;
+using Ironstride.Game.Util;
 
 namespace Ironstride.Game.Scenes;
 
@@ -70,13 +71,14 @@ public static class ShowcaseScene
     {
         var car = CarModel.Build(kit, CarStyle.Sports, CarModel.Paints[0], "PlayerCar");
         car.Tag = "Player";
-        car.Layer = Layers.Player;
+        car.Layer = GameLayers.Player;
         car.Transform.Position = new Vector3(5.25f, 0f, -96f);
         var box = car.AddComponent<BoxCollider>();
         box.Size = new Vector3(CarModel.Width, 0.8f, 4.3f);
         box.Center = new Vector3(0f, 0.75f, 0f);
         car.AddComponent<RigidBody>().Mass = 1400f;
         var drive = car.AddComponent<DrivableCar>();
+        drive.GroundMask = GameLayers.Static;
         for (int i = 0; i < CarModel.WheelNames.Length; i++)
         {
             var wheel = car.Transform.Find(CarModel.WheelNames[i])!;

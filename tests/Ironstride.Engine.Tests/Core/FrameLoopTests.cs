@@ -1,20 +1,48 @@
+using System.Collections;
+using Ironstride.Engine.Animation;
 using Ironstride.Engine.Core;
+using Ironstride.Engine.Input;
+using Ironstride.Engine.UI;
 
 namespace Ironstride.Engine.Tests.Core;
 
 public class FrameLoopTests
 {
     [Fact]
-    public void One_frame_runs_start_physics_frame_delayed_call_routine_then_late_in_that_order()
+    public void One_frame_runs_every_step_in_order_with_each_hook_inside_its_step()
     {
-        Probe probe = null!;
-        using var host = Scenes.Host(s => probe = s.Add<Probe>("probe"));
+        var seen = new List<string>();
+        SceneObject doomed = null!;
+        using var host = Scenes.Host(s =>
+        {
+            var bot = s.CreateObject("bot");
+            var animator = bot.AddComponent<Animator>();
+            animator.Controller = new AnimatorController("idle");
+            animator.Controller.AddLayer("Base").AddState("Idle", 1f, loop: true);
+            doomed = s.CreateObject("doomed");
+        });
         host.Scenes.LoadScene("A");
         host.Host.Step(0); // the scene is built at the end of this frame
-        probe.Invoke(nameof(Probe.Later), 0f);
-        probe.StartRoutine(nameof(Probe.Ticker));
-        host.Host.Step(0.03);
-        Assert.Equal(new[] { "start", "physics", "frame", "later", "routine", "late" }, probe.OfFrame(host.Time.FrameCount));
+        host.Host.InputSource = new PollRecorder(seen);
+        var recorder = host.Find("bot")!.AddComponent<StepRecorder>(); // starts in the next frame
+        recorder.Seen = seen;
+        doomed.AddComponent<StepRecorder>().Seen = seen;
+        recorder.Invoke(nameof(StepRecorder.Later), 0f);
+        recorder.StartRoutine(nameof(StepRecorder.Routine));
+        host.Host.Destroy(doomed);
+        // Only the frame under test: the destroy above was queued outside any frame.
+        seen.Clear();
+        host.Host.StepBeginning += step => seen.Add(step.ToString());
+
+        host.Host.Step(0.03); // one fixed step
+
+        Assert.Equal(new[]
+        {
+            "Input", "poll", "Starts", "start bot", "Physics", "physics bot", "Frame", "frame bot", "Scheduled", "later", "routine",
+            "Navigation", "Animation", "root motion", "Tweens", "LateFrame", "late bot", "Drawing", "gui bot", "Audio",
+            "EndOfFrame", "destroyed doomed",
+        }, seen);
+        Assert.Equal(Enum.GetNames<FrameStep>(), seen.Where(e => char.IsUpper(e[0])));
     }
 
     [Fact]
@@ -96,6 +124,36 @@ public class FrameLoopTests
         host.App.SetPaused(true);
         host.App.SetPaused(false);
         Assert.Equal(new[] { "pause", "resume" }, probe.Calls.Where(c => c is "pause" or "resume"));
+    }
+
+    /// <summary>Notes each hook it receives, with its object's name where several objects could call it.</summary>
+    private sealed class StepRecorder : Behaviour
+    {
+        public List<string> Seen = null!;
+        protected override void OnStart() => Note("start");
+        protected override void OnPhysicsStep() => Note("physics");
+        protected override void OnFrame() => Note("frame");
+        protected override void OnLateFrame() => Note("late");
+        protected override void OnRootMotion() => Seen.Add("root motion");
+        protected override void OnGui(ImmediateGui gui) => Note("gui");
+        protected override void OnDestroyed() => Note("destroyed");
+        public void Later() => Seen.Add("later");
+
+        public IEnumerator Routine()
+        {
+            while (true)
+            {
+                Seen.Add("routine");
+                yield return null;
+            }
+        }
+
+        private void Note(string hook) => Seen.Add($"{hook} {Name}");
+    }
+
+    private sealed class PollRecorder(List<string> seen) : IInputSource
+    {
+        public void Poll(InputState state) => seen.Add("poll");
     }
 
     private sealed class Recorder : Behaviour

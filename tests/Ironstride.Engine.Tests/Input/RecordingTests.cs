@@ -12,6 +12,18 @@ namespace Ironstride.Engine.Tests.Input;
 
 public class RecordingTests
 {
+    private const string Jump = "Jump";
+
+    /// <summary>The stage's host: the standard axes, and Space or pad A press the jump button.</summary>
+    private static TestHost Host(int seed)
+    {
+        var host = TestHost.Create(Stage, seed: seed);
+        var bindings = InputBindings.Standard();
+        bindings.Button(Jump, Key.Space).GamepadButtons.Add(GamepadButton.South);
+        host.Host.TouchControls.Bindings = bindings;
+        return host;
+    }
+
     /// <summary>Moves on the stick's axes, turns with the mouse, and logs jumps (with a random roll), taps, pauses and resizes.</summary>
     private sealed class Walker : Behaviour
     {
@@ -22,7 +34,7 @@ public class RecordingTests
             var move = new Vector3(TouchControls.GetAxis(InputNames.Horizontal), 0f, TouchControls.GetAxis(InputNames.Vertical));
             Transform.Position += move * 5f * Time.FrameTime;
             Transform.Rotate(new Vector3(0f, Input.PointerDelta.X * 0.25f + Input.GetGamepadAxis(GamepadAxis.RightX), 0f));
-            if (TouchControls.GetButtonDown(InputNames.Jump)) Log.Debug($"jump {Time.FrameCount} roll {Random.Range(0, 1000)}");
+            if (TouchControls.GetButtonDown(Jump)) Log.Debug($"jump {Time.FrameCount} roll {Random.Range(0, 1000)}");
             if (Input.GetMouseButtonDown(MouseButton.Left) && Input.GetMouseButtonUp(MouseButton.Left)) Log.Debug($"tap {Input.PointerPosition}");
             if (Input.ScrollDelta != 0f) Log.Debug($"wheel {Input.ScrollDelta.ToString(CultureInfo.InvariantCulture)}");
             if (Screen.Width != _width) Log.Debug($"width {Screen.Width}");
@@ -31,7 +43,7 @@ public class RecordingTests
 
         protected override void OnPhysicsStep()
         {
-            if (TouchControls.GetButtonDown(InputNames.Jump)) Log.Debug($"jump step {Time.PhysicsStepCount}");
+            if (TouchControls.GetButtonDown(Jump)) Log.Debug($"jump step {Time.PhysicsStepCount}");
         }
 
         protected override void OnAppPause(bool paused) => Log.Debug($"paused {paused} at {Time.FrameCount}");
@@ -43,7 +55,7 @@ public class RecordingTests
         {
             var canvas = UiGraph.Canvas(s, "Hud").SceneObject;
             UiGraph.TouchStick(canvas, "Stick", UiGraph.BottomLeft, new Vector2(60f, -60f), 300f, Color.Gray, Color.White);
-            UiGraph.TouchButton(canvas, "JumpButton", InputNames.Jump, UiGraph.BottomRight, new Vector2(-60f, -60f), 160f, Color.Gray);
+            UiGraph.TouchButton(canvas, "JumpButton", Jump, UiGraph.BottomRight, new Vector2(-60f, -60f), 160f, Color.Gray);
             s.CreateObject("Walker").AddComponent<Walker>();
         }),
     };
@@ -68,7 +80,7 @@ public class RecordingTests
     /// <summary>A few seconds of play through the test input, at uneven frame times, recorded to a file in the host's data folder.</summary>
     private static (List<string> Trace, IReadOnlyList<string> Log, string Path) RecordPlay()
     {
-        using var host = TestHost.Create(Stage, seed: 77);
+        using var host = Host(77);
         string path = Path.Combine(host.DataDirectory, "play.input");
         var trace = new List<string>();
         using (var recorder = InputRecorder.Create(host.Host, path, "Stage"))
@@ -114,7 +126,7 @@ public class RecordingTests
 
     private static (List<string> Trace, IReadOnlyList<string> Log) Replay(InputRecording recording)
     {
-        using var host = TestHost.Create(Stage, seed: recording.Seed!.Value);
+        using var host = Host(recording.Seed!.Value);
         host.Scenes.LoadScene(recording.Scene!);
         var replayer = new InputReplayer(host.Host, recording);
         var trace = new List<string>();
@@ -149,7 +161,7 @@ public class RecordingTests
     [Fact]
     public void Each_frame_is_on_disk_as_soon_as_it_has_run_and_a_recording_without_its_end_mark_still_reads()
     {
-        using var host = TestHost.Create(Stage, seed: 3);
+        using var host = Host(3);
         string path = Path.Combine(host.DataDirectory, "crash.input");
         using var recorder = InputRecorder.Create(host.Host, path);
         host.Scenes.LoadScene("Stage");

@@ -34,9 +34,19 @@ public class TouchControlTests
             UiGraph.TouchPad(c, "Look");
             r = s.CreateObject("Player").AddComponent<JumpReader>();
         }) });
+        host.Host.TouchControls.Bindings = JumpAndFire();
         host.LoadScene("Stage");
         reader = r!;
         return host;
+    }
+
+    /// <summary>The standard axes, Space for "Jump", J or the left mouse button for "GroundPunch".</summary>
+    private static InputBindings JumpAndFire()
+    {
+        var bindings = InputBindings.Standard();
+        bindings.Button("Jump", Key.Space);
+        bindings.Button("GroundPunch", Key.J).MouseButtons.Add(MouseButton.Left);
+        return bindings;
     }
 
     private static IEnumerable<string> Since(List<string> log, long frame) => log.Where(e => long.Parse(e.Split(':')[0]) >= frame);
@@ -228,7 +238,9 @@ public class TouchControlTests
     [Fact]
     public void Rebinding_refuses_a_key_another_control_uses()
     {
-        var bindings = InputBindings.CreateDefaults();
+        var bindings = InputBindings.Standard();
+        bindings.Button("Jump", Key.Space);
+        bindings.Button("kick", Key.F);
         Assert.False(bindings.TryRebind("Jump", Key.Space, Key.F, out var conflict));
         Assert.Equal("kick", conflict);
         Assert.True(bindings.TryRebind("Jump", Key.Space, Key.K, out _));
@@ -236,15 +248,5 @@ public class TouchControlTests
         Assert.Null(bindings.ControlUsing(Key.Space));
         Assert.True(bindings.TryRebind("Vertical", Key.W, Key.I, out _));
         Assert.Equal("Vertical", bindings.ControlUsing(Key.I));
-    }
-
-    [Fact]
-    public void The_default_bindings_give_every_key_one_control()
-    {
-        var bindings = InputBindings.CreateDefaults();
-        var keys = bindings.Buttons.Values.SelectMany(b => b.Keys)
-            .Concat(bindings.Axes.Values.SelectMany(a => a.Keys).SelectMany(p => new[] { p.Negative, p.Positive }))
-            .ToList();
-        Assert.Equal(keys.Count, keys.Distinct().Count());
     }
 }

@@ -10,17 +10,17 @@ public class QueryTests
     private static PhysicsScene Lane() => PhysicsScene.Build(s =>
     {
         s.StaticBox("Sensor", new Vector3(0f, 0f, 5f), new Vector3(2f, 2f, 1f), trigger: true);
-        s.StaticBox("Enemy", new Vector3(0f, 0f, 10f), new Vector3(2f, 2f, 1f), layer: Layers.Enemy);
-        s.StaticBox("Wall", new Vector3(0f, 0f, 15f), new Vector3(2f, 2f, 1f), layer: Layers.Ground);
+        s.StaticBox("Enemy", new Vector3(0f, 0f, 10f), new Vector3(2f, 2f, 1f), layer: TestLayers.Enemy);
+        s.StaticBox("Wall", new Vector3(0f, 0f, 15f), new Vector3(2f, 2f, 1f), layer: TestLayers.Ground);
     });
 
     [Theory]
     [InlineData(Layers.Everything, QueryTriggers.Ignore, "Enemy", 9.5f)]
     [InlineData(Layers.Everything, QueryTriggers.Collide, "Sensor", 4.5f)]
-    [InlineData(1 << Layers.Ground, QueryTriggers.Ignore, "Wall", 14.5f)]
-    [InlineData((1 << Layers.Ground) | (1 << Layers.Default), QueryTriggers.Collide, "Sensor", 4.5f)]
+    [InlineData(1 << TestLayers.Ground, QueryTriggers.Ignore, "Wall", 14.5f)]
+    [InlineData((1 << TestLayers.Ground) | (1 << Layers.Default), QueryTriggers.Collide, "Sensor", 4.5f)]
     [InlineData(1 << Layers.Default, QueryTriggers.Ignore, null, 0f)]
-    [InlineData(1 << Layers.Player, QueryTriggers.Collide, null, 0f)]
+    [InlineData(1 << TestLayers.Player, QueryTriggers.Collide, null, 0f)]
     public void A_ray_sees_only_layers_in_its_mask_and_triggers_only_when_told(int mask, QueryTriggers triggers, string? expected, float distance)
     {
         using var scene = Lane();
@@ -71,12 +71,12 @@ public class QueryTests
     public void A_sphere_cast_stops_a_radius_short_of_what_it_hits()
     {
         using var scene = Lane();
-        Assert.True(scene.World.SphereCast(new Vector3(0f, 0f, 0f), 0.5f, Vector3.UnitZ, out var hit, 100f, 1 << Layers.Enemy));
+        Assert.True(scene.World.SphereCast(new Vector3(0f, 0f, 0f), 0.5f, Vector3.UnitZ, out var hit, 100f, 1 << TestLayers.Enemy));
         Assert.Equal("Enemy", hit.Collider.Name);
         Assert.Equal(9f, hit.Distance, 2);
         Assert.Equal(9.5f, hit.Point.Z, 2);
         Assert.True(hit.Normal.Z < -0.99f, $"normal {hit.Normal}");
-        Assert.False(scene.World.SphereCast(new Vector3(0f, 0f, 0f), 0.5f, Vector3.UnitZ, out _, 8.9f, 1 << Layers.Enemy));
+        Assert.False(scene.World.SphereCast(new Vector3(0f, 0f, 0f), 0.5f, Vector3.UnitZ, out _, 8.9f, 1 << TestLayers.Enemy));
     }
 
     [Fact]

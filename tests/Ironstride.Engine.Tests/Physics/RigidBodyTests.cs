@@ -202,15 +202,15 @@ public class RigidBodyTests
     {
         using var scene = PhysicsScene.Build(s =>
         {
-            s.Ground(layer: Layers.Ground);
-            s.Ball("Ghost", new Vector3(0f, 2f, 0f)).SceneObject.Layer = Layers.Projectile;
+            s.Ground(layer: TestLayers.Ground);
+            s.Ball("Ghost", new Vector3(0f, 2f, 0f)).SceneObject.Layer = TestLayers.Projectile;
             s.Ball("Solid", new Vector3(3f, 2f, 0f));
         });
-        scene.World.IgnoreLayerCollision(Layers.Projectile, Layers.Ground);
+        scene.World.IgnoreLayerCollision(TestLayers.Projectile, TestLayers.Ground);
         scene.Seconds(1.5f);
         Assert.True(scene.Find("Ghost").Transform.Position.Y < -2f);
         Assert.InRange(scene.Find("Solid").Transform.Position.Y, 0.45f, 0.52f);
-        Assert.True(scene.World.GetIgnoreLayerCollision(Layers.Ground, Layers.Projectile));
+        Assert.True(scene.World.GetIgnoreLayerCollision(TestLayers.Ground, TestLayers.Projectile));
     }
 
     [Fact]

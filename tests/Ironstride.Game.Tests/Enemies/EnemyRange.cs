@@ -6,6 +6,7 @@ using Ironstride.Engine.Testing;
 using Ironstride.Game.Enemies;
 using Ironstride.Game.Scenes;
 using Ironstride.Game.Scenes.Enemies;
+using Ironstride.Game.Util;
 
 namespace Ironstride.Game.Tests.Enemies;
 
@@ -46,7 +47,7 @@ public sealed class EnemyRange : IDisposable
     public static EnemyRange Create(EnemyKind kind, bool withTarget = true, IReadOnlyList<Vector3>? path = null)
     {
         var template = TemplateFor(kind, path);
-        var host = TestHost.Create(
+        var host = GameTestHost.Create(
             new[] { new SceneDefinition(SceneName, scene => Build(scene, template, withTarget)) },
             staticStateAssemblies: new[] { typeof(GameBuild).Assembly });
         host.LoadScene(SceneName);
@@ -96,7 +97,7 @@ public sealed class EnemyRange : IDisposable
     private static void Build(Scene scene, Template enemy, bool tagged)
     {
         var ground = scene.CreateObject("Ground");
-        ground.Layer = Layers.Ground;
+        ground.Layer = GameLayers.Ground;
         ground.AddComponent(new BoxCollider { Size = new Vector3(600f, 1f, 600f), Center = new Vector3(0f, -0.5f, 0f) });
 
         scene.Add(enemy.Build());
@@ -104,7 +105,7 @@ public sealed class EnemyRange : IDisposable
         var player = scene.CreateObject("Player");
         player.Transform.Position = new Vector3(0f, 0f, -300f);
         if (tagged) player.Tag = EnemyShooter.PlayerTag;
-        player.Layer = Layers.Player;
+        player.Layer = GameLayers.Player;
         player.AddComponent(new CapsuleCollider { Radius = 1.5f, Height = 8f, Center = new Vector3(0f, 4f, 0f) });
         player.AddComponent<HitRecorder>();
     }

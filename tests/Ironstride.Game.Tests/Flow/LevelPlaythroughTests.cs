@@ -2,6 +2,7 @@ using System.Numerics;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Input;
 using Ironstride.Engine.Packages.CameraRig;
+using Ironstride.Game.Input;
 using Ironstride.Game.Session;
 using Ironstride.Game.Tests.Session;
 
@@ -41,8 +42,8 @@ public class LevelPlaythroughTests
             float distance = new Vector2(ahead.X, ahead.Z).Length();
             if (distance > 30f) input.HoldKey(Key.W);
             else input.ReleaseKey(Key.W);
-            if (Math.Abs(yawError) < 6f && distance < 55f) input.Hold(InputNames.GroundPunch);
-            else input.Release(InputNames.GroundPunch);
+            if (Math.Abs(yawError) < 6f && distance < 55f) input.Hold(GameControls.GroundPunch);
+            else input.Release(GameControls.GroundPunch);
             return false;
         }, maxSeconds: 240);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironstride.Engine.Input;
+using Ironstride.Game.Input;
 
 namespace Ironstride.Game.Tests.Player;
 
@@ -27,7 +28,7 @@ public sealed class ButtonSwitchTests
         switch (doing)
         {
             case "in the air": input.PressKey(Key.Space); break;
-            case "ground attack": input.Hold(InputNames.GroundPunch); break;
+            case "ground attack": input.Hold(GameControls.GroundPunch); break;
             case "kick": input.PressKey(Key.F); break;
             case "carrying": input.PressKey(Key.E); break;
         }

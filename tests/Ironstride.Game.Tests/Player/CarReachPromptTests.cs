@@ -1,5 +1,6 @@
 using Ironstride.Engine.Input;
 using Ironstride.Game.Hud;
+using Ironstride.Game.Input;
 using Ironstride.Game.Scenes.Player;
 using Ironstride.Game.Tests.Session;
 
@@ -26,7 +27,7 @@ public sealed class CarReachPromptTests
                 host.Input.PressKey(Key.G);
                 break;
             case "car ahead, kick bound to K":
-                Assert.True(host.Host.TouchControls.Bindings.TryRebind(InputNames.Kick, Key.F, Key.K, out _));
+                Assert.True(host.Host.TouchControls.Bindings.TryRebind(GameControls.Kick, Key.F, Key.K, out _));
                 break;
             case "car lifted":
                 host.Input.PressKey(Key.E);
@@ -62,7 +63,7 @@ public sealed class CarReachPromptTests
         run.Host.Input.PressKey(Key.F1);
         run.Host.Step();
         Assert.True(help.IsShown);
-        foreach (var control in new[] { InputNames.Kick, RobotControls.CarPick })
+        foreach (var control in new[] { GameControls.Kick, RobotControls.CarPick })
             Assert.Contains("gun away: G", help.Entries.Single(e => e.Control == control).Action);
         Assert.NotNull(run.Host.Host.Ui.DrawList.FindText("Kick a car (gun away: G)"));
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Input;
+using Ironstride.Game.Input;
 using Ironstride.Game.Scenes.Enemies;
 using Ironstride.Game.Art;
 using Ironstride.Game.Session;
@@ -27,9 +28,9 @@ public sealed class CrosshairHitTests
 
         Vector3 Chest() => soldier.Transform.Position + Vector3.UnitY * (HumanoidModel.Height * 0.55f);
         Assert.True(CrosshairAim.On(host, Chest()), "the camera never came to rest on the soldier");
-        host.Input.Hold(InputNames.GroundPunch);
+        host.Input.Hold(GameControls.GroundPunch);
         for (int i = 0; i < 30 && !soldier.IsDestroyed; i++) CrosshairAim.Nudge(host, Chest());
-        host.Input.Release(InputNames.GroundPunch);
+        host.Input.Release(GameControls.GroundPunch);
 
         Assert.True(soldier.IsDestroyed || health.HP < before, $"the soldier at {distance} m kept {health.HP} of {before} HP");
     }

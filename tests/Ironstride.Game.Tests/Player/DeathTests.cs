@@ -1,6 +1,7 @@
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Input;
 using Ironstride.Engine.Packages.Weapons;
+using Ironstride.Game.Input;
 using Ironstride.Game.Player;
 using Ironstride.Game.Progress;
 using Ironstride.Game.Session;
@@ -53,7 +54,7 @@ public sealed class DeathTests
         GameManager.instance!.StartTheGamePlay();
         arena.Robot.Health.ApplyDamage(500);
         arena.Host.Step();
-        arena.Host.Input.Hold(InputNames.GroundPunch);
+        arena.Host.Input.Hold(GameControls.GroundPunch);
         arena.Host.Step(30);
         Assert.All(arena.Robot.Guns.WeaponLists, w => Assert.Equal(0, w!.GetComponent<WeaponLauncher>()!.ShotsFired));
     }

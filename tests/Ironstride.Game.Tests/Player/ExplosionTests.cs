@@ -3,6 +3,7 @@ using Ironstride.Engine.Core;
 using Ironstride.Engine.Physics;
 using Ironstride.Engine.Testing;
 using Ironstride.Game.Player;
+using Ironstride.Game.Util;
 
 namespace Ironstride.Game.Tests.Player;
 
@@ -20,7 +21,7 @@ public sealed class ExplosionTests
     [InlineData(5f, (MyExplosion.forceDirections)7, 0f, 0f)]
     public void A_blast_of_radius_10_pushes_away_from_its_centre_by_the_linear_falloff(float distance, MyExplosion.forceDirections direction, float across, float up)
     {
-        using var host = TestHost.Create(new[] { new SceneDefinition("Blast", scene => Build(scene, distance, direction)) });
+        using var host = GameTestHost.Create(new[] { new SceneDefinition("Blast", scene => Build(scene, distance, direction)) });
         host.LoadScene("Blast");
         var body = host.Find("Target")!.GetComponent<RigidBody>()!;
         Assert.True(host.StepUntil(() => host.Find("Explosion") is null, 1), "the explosion goes after its blast");
@@ -36,7 +37,7 @@ public sealed class ExplosionTests
     [Fact]
     public void An_explosion_with_nothing_in_range_still_goes()
     {
-        using var host = TestHost.Create(new[] { new SceneDefinition("Blast", scene => Build(scene, 50f, MyExplosion.forceDirections.Forward)) });
+        using var host = GameTestHost.Create(new[] { new SceneDefinition("Blast", scene => Build(scene, 50f, MyExplosion.forceDirections.Forward)) });
         host.LoadScene("Blast");
         Assert.True(host.StepUntil(() => host.Find("Explosion") is null, 1));
         Assert.Equal(Vector3.Zero, host.Find("Target")!.GetComponent<RigidBody>()!.Velocity);
@@ -49,12 +50,12 @@ public sealed class ExplosionTests
         var explosion = blast.AddComponent<MyExplosion>();
         explosion.Radius = 10f;
         explosion.pushForce = Push;
-        explosion.DetectLayer = Layers.MaskOf(Layers.Prop);
+        explosion.DetectLayer = Layers.MaskOf(GameLayers.Prop);
         explosion.forceDirection = direction;
         explosion.ExplosionDelay = 0.1f;
 
         var target = scene.CreateObject("Target");
-        target.Layer = Layers.Prop;
+        target.Layer = GameLayers.Prop;
         target.Transform.Position = new Vector3(distance, 5f, 0f);
         target.AddComponent<SphereCollider>().Radius = 0.5f;
         var body = target.AddComponent<RigidBody>();

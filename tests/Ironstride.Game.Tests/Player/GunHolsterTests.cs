@@ -1,6 +1,7 @@
 using Ironstride.Engine.Input;
 using Ironstride.Engine.Rendering;
 using Ironstride.Game.Art;
+using Ironstride.Game.Input;
 using Ironstride.Game.Player;
 using Ironstride.Game.Scenes.Player;
 
@@ -35,11 +36,11 @@ public sealed class GunHolsterTests
         AssertAway(true, "after G again");
 
         // Fired with the gun away, the shots leave from the hand: the gun shows there and goes back after a moment.
-        host.Input.Hold(InputNames.GroundPunch);
+        host.Input.Hold(GameControls.GroundPunch);
         host.Step();
         AssertAway(false, "firing");
         host.StepSeconds(0.5);
-        host.Input.Release(InputNames.GroundPunch);
+        host.Input.Release(GameControls.GroundPunch);
         host.StepSeconds(GunHolster.DrawnAfterFiring * 0.5);
         AssertAway(false, "just after firing");
         host.StepSeconds(GunHolster.DrawnAfterFiring);

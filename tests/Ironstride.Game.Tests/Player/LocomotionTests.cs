@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Input;
+using Ironstride.Game.Input;
 using Ironstride.Game.Player;
+using Ironstride.Game.Util;
 
 namespace Ironstride.Game.Tests.Player;
 
@@ -64,7 +66,7 @@ public sealed class LocomotionTests
                 Assert.True(arena.Host.StepUntil(() => arena.Robot.Character.m_Crouching, 0.3));
                 break;
             case "ground attack":
-                input.Hold(InputNames.GroundPunch);
+                input.Hold(GameControls.GroundPunch);
                 Assert.True(arena.Host.StepUntil(() => StateOf(arena) == "KB_GroundAttack", 1));
                 break;
             case "kick":
@@ -95,7 +97,7 @@ public sealed class LocomotionTests
         Assert.Equal(standing / 2f, character.m_Capsule!.Height);
         arena.Host.Step(2);
 
-        if (ceiling) arena.Block("Ceiling", Layers.Head, new Vector3(0f, 6f, 0f), new Vector3(10f, 1f, 10f));
+        if (ceiling) arena.Block("Ceiling", GameLayers.Head, new Vector3(0f, 6f, 0f), new Vector3(10f, 1f, 10f));
         arena.Host.Input.PressKey(Key.C);
         arena.Host.StepSeconds(0.5);
 

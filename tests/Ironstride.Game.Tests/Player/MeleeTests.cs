@@ -6,6 +6,7 @@ using Ironstride.Game.Player;
 using Ironstride.Game.Scenes.City;
 using Ironstride.Game.Scenes.Player;
 using Ironstride.Game.Session;
+using Ironstride.Game.Util;
 
 namespace Ironstride.Game.Tests.Player;
 
@@ -94,7 +95,7 @@ public sealed class MeleeTests
         var button = probe == "kick" ? arena.Robot.Controls.KickBtn : arena.Robot.Controls.CarPickBtn;
         var other = probe == "kick" ? arena.Robot.Controls.CarPickBtn : arena.Robot.Controls.KickBtn;
         var start = arena.RobotObject.Transform.Position + offset;
-        arena.Block("Roof", Layers.Car, start - new Vector3(0f, below + 0.1f, 0f), new Vector3(0.6f, 0.2f, 0.6f));
+        arena.Block("Roof", GameLayers.Car, start - new Vector3(0f, below + 0.1f, 0f), new Vector3(0.6f, 0.2f, 0.6f));
 
         arena.Host.Step(2);
 

@@ -3,9 +3,11 @@ using Ironstride.Engine.Animation;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Input;
 using Ironstride.Engine.Physics;
+using Ironstride.Game.Input;
 using Ironstride.Game.Player;
 using Ironstride.Game.Scenes.Player;
 using Ironstride.Game.Tests.Session;
+using Ironstride.Game.Util;
 
 namespace Ironstride.Game.Tests.Player;
 
@@ -83,10 +85,10 @@ public sealed class MoveRecoveryTests
                     Assert.True(Host.StepUntil(() => hand.Car is null, 2), "the car is thrown");
                     break;
                 case "ground punch":
-                    input.Hold(InputNames.GroundPunch);
+                    input.Hold(GameControls.GroundPunch);
                     Host.StepSeconds(1);
                     Assert.Equal("KB_GroundAttack", BaseState);
-                    input.Release(InputNames.GroundPunch);
+                    input.Release(GameControls.GroundPunch);
                     break;
                 case "fall from a roof":
                     StandOnRoof(height: 14f);
@@ -120,7 +122,7 @@ public sealed class MoveRecoveryTests
         private void StandOnRoof(float height)
         {
             var t = Robot.Transform;
-            var roof = new SceneObject("Roof") { Layer = Layers.Building };
+            var roof = new SceneObject("Roof") { Layer = GameLayers.Building };
             roof.Transform.SetPositionAndRotation(t.Position + new Vector3(0f, height * 0.5f, 0f), t.Rotation);
             roof.AddComponent<BoxCollider>().Size = new Vector3(12f, height, 10f);
             Host.ActiveScene.Add(roof);
@@ -136,7 +138,7 @@ public sealed class MoveRecoveryTests
             var push = blast.AddComponent<MyExplosion>();
             push.Radius = 10f;
             push.pushForce = 600f * PlayerRobot.Mass;
-            push.DetectLayer = Layers.MaskOf(Layers.Player);
+            push.DetectLayer = Layers.MaskOf(GameLayers.Player);
             push.forceDirection = MyExplosion.forceDirections.Forward_Up;
             Host.ActiveScene.Add(blast);
         }

@@ -12,7 +12,7 @@ public sealed class MyButtonTests
     [Fact]
     public void A_press_shows_as_down_in_the_next_frame_only_and_a_release_likewise_as_up()
     {
-        using var host = TestHost.Create(new[] { new SceneDefinition("Button", Build) });
+        using var host = GameTestHost.Create(new[] { new SceneDefinition("Button", Build) });
         host.SetScreenSize(1920, 1080);
         host.LoadScene("Button");
         var button = host.FindComponent<MyButton>()!;

@@ -7,6 +7,7 @@ using Ironstride.Game.Art;
 using Ironstride.Game.Scenes.Player;
 using Ironstride.Game.Scenes.City;
 using Ironstride.Game.Session;
+using Ironstride.Game.Util;
 
 namespace Ironstride.Game.Tests.Player;
 
@@ -21,7 +22,7 @@ internal sealed class PlayerArena : IDisposable
     private PlayerArena(List<(string, Vector3)> cars, bool session)
     {
         _cars = cars;
-        Host = TestHost.Create(new[] { new SceneDefinition("Arena", scene => Build(scene, session)) },
+        Host = GameTestHost.Create(new[] { new SceneDefinition("Arena", scene => Build(scene, session)) },
             staticStateAssemblies: new[] { typeof(PlayerRobot).Assembly });
         Host.LoadScene("Arena");
         Host.StepSeconds(0.5);
@@ -58,7 +59,7 @@ internal sealed class PlayerArena : IDisposable
     {
         var kit = new ArtKit();
         var ground = scene.CreateObject("Ground");
-        ground.Layer = Layers.Ground;
+        ground.Layer = GameLayers.Ground;
         var slab = ground.AddComponent<BoxCollider>();
         slab.Size = new Vector3(400f, 1f, 400f);
         slab.Center = new Vector3(0f, -0.5f, 0f);

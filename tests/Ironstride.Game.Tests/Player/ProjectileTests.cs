@@ -47,7 +47,7 @@ public sealed class ProjectileTests
     private static TestHost Host(out SceneObject bullet, out SceneObject projectile)
     {
         SceneObject? b = null, p = null;
-        var host = TestHost.Create(new[]
+        var host = GameTestHost.Create(new[]
         {
             new SceneDefinition("Shots", scene =>
             {

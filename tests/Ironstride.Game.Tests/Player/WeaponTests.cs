@@ -1,6 +1,7 @@
 using Ironstride.Engine.Input;
 using Ironstride.Engine.Packages.Weapons;
 using Ironstride.Engine.Testing;
+using Ironstride.Game.Input;
 using Ironstride.Game.Scenes.Player;
 
 namespace Ironstride.Game.Tests.Player;
@@ -21,9 +22,9 @@ public sealed class WeaponTests
         Assert.Equal(weapon, arena.Robot.Weapons.CurrentWeapon);
 
         const int frames = 90;
-        arena.Host.Input.Hold(InputNames.GroundPunch);
+        arena.Host.Input.Hold(GameControls.GroundPunch);
         arena.Host.Step(frames);
-        arena.Host.Input.Release(InputNames.GroundPunch);
+        arena.Host.Input.Release(GameControls.GroundPunch);
 
         Assert.Equal(ShotsAllowed(launcher, frames), launcher.ShotsFired);
         foreach (var other in arena.Robot.Guns.WeaponLists)

@@ -10,6 +10,7 @@ using Ironstride.Game.Scenes.Level;
 using Ironstride.Game.Scenes.Player;
 using Ironstride.Game.Session;
 using Ironstride.Game.Tests.Session;
+using Ironstride.Game.Util;
 
 namespace Ironstride.Game.Tests.Scenes;
 
@@ -47,17 +48,17 @@ public class LevelSceneTests
     {
         using var run = LevelRun.Load();
         var host = run.Host.Host;
-        var hit = host.Physics.Raycast(new Vector3(3f, 50f, 3f), -Vector3.UnitY, out var ground, 100f, Layers.MaskOf(Layers.Ground));
+        var hit = host.Physics.Raycast(new Vector3(3f, 50f, 3f), -Vector3.UnitY, out var ground, 100f, Layers.MaskOf(GameLayers.Ground));
         Assert.True(hit);
         Assert.Equal(0f, ground.Point.Y, 2);
-        int buildings = run.Host.FindComponents<BoxCollider>().Count(b => b.SceneObject.Layer == Layers.Building);
+        int buildings = run.Host.FindComponents<BoxCollider>().Count(b => b.SceneObject.Layer == GameLayers.Building);
         Assert.InRange(buildings, 100, 400);
         var grid = host.Navigation.Grid!;
         Assert.InRange(grid.Width * grid.CellSize, 400f, 420f);
         Assert.True(grid.IsWalkable(Vector3.Zero, 2f));
         // A ray along a street at head height reaches the far side; one across the blocks stops at a facade.
-        Assert.False(host.Physics.Raycast(new Vector3(0f, 10f, 10f), Vector3.UnitZ, out _, 180f, Layers.MaskOf(Layers.Building)));
-        Assert.True(host.Physics.Raycast(new Vector3(0f, 10f, 33f), Vector3.UnitX, out _, 66f, Layers.MaskOf(Layers.Building)));
+        Assert.False(host.Physics.Raycast(new Vector3(0f, 10f, 10f), Vector3.UnitZ, out _, 180f, Layers.MaskOf(GameLayers.Building)));
+        Assert.True(host.Physics.Raycast(new Vector3(0f, 10f, 33f), Vector3.UnitX, out _, 66f, Layers.MaskOf(GameLayers.Building)));
     }
 
     [Fact]
@@ -89,7 +90,7 @@ public class LevelSceneTests
         var grid = run.Host.Host.Navigation.Grid!;
         foreach (var e in enemies)
         {
-            Assert.Equal(Layers.Enemy, e.SceneObject.Layer);
+            Assert.Equal(GameLayers.Enemy, e.SceneObject.Layer);
             Assert.NotNull(e.GetComponent<Collider>());
             Assert.NotNull(e.Effect);
             Assert.True(grid.IsWalkable(e.Transform.Position with { Y = 0f }, 1f), $"{e.Name} stands in a building at {e.Transform.Position}");

@@ -1,6 +1,7 @@
 using Ironstride.Engine.Input;
 using Ironstride.Engine.Testing;
 using Ironstride.Engine.UI;
+using Ironstride.Game.Input;
 using Ironstride.Game.Scenes;
 using Ironstride.Game.Scenes.Screens;
 using Ironstride.Game.Screens.Settings;
@@ -63,11 +64,11 @@ public class SettingsTests
         Assert.Equal("Press a key", host.Text("KeyButton.jump/Label"));
         Tap(host, Key.K);
         Assert.Equal("K", host.Text("KeyButton.jump/Label"));
-        Assert.Equal(new[] { Key.K }, host.Host.TouchControls.Bindings.ButtonFor(InputNames.Jump)!.Keys);
+        Assert.Equal(new[] { Key.K }, host.Host.TouchControls.Bindings.ButtonFor(GameControls.Jump)!.Keys);
 
         using var again = GameTestHost.Create(host.DataDirectory);
         again.LoadScene(GameBuild.MainMenu);
-        Assert.Equal(new[] { Key.K }, again.Host.TouchControls.Bindings.ButtonFor(InputNames.Jump)!.Keys);
+        Assert.Equal(new[] { Key.K }, again.Host.TouchControls.Bindings.ButtonFor(GameControls.Jump)!.Keys);
     }
 
     [Fact]
@@ -76,7 +77,7 @@ public class SettingsTests
         using var host = OpenSettings();
         host.Click("KeyButton.jump");
         Tap(host, Key.F);
-        Assert.Equal(new[] { Key.Space }, host.Host.TouchControls.Bindings.ButtonFor(InputNames.Jump)!.Keys);
+        Assert.Equal(new[] { Key.Space }, host.Host.TouchControls.Bindings.ButtonFor(GameControls.Jump)!.Keys);
         Assert.Equal("Space", host.Text("KeyButton.jump/Label"));
         Assert.Contains("F is already used for Kick", host.Text("Status"), StringComparison.Ordinal);
         Assert.Equal(string.Empty, host.Settings.GetString(KeyBindingStore.Actions.First(a => a.Id == "jump").StoreKey));
@@ -92,14 +93,14 @@ public class SettingsTests
             Tap(host, key);
         }
         var bindings = host.Host.TouchControls.Bindings;
-        Assert.Equal(Key.F, bindings.ButtonFor(InputNames.Jump)!.Keys[0]);
-        Assert.Equal(Key.Space, bindings.ButtonFor(InputNames.Kick)!.Keys[0]);
+        Assert.Equal(Key.F, bindings.ButtonFor(GameControls.Jump)!.Keys[0]);
+        Assert.Equal(Key.Space, bindings.ButtonFor(GameControls.Kick)!.Keys[0]);
 
         using var again = GameTestHost.Create(host.DataDirectory);
         again.LoadScene(GameBuild.MainMenu);
         var restored = again.Host.TouchControls.Bindings;
-        Assert.Equal(Key.F, restored.ButtonFor(InputNames.Jump)!.Keys[0]);
-        Assert.Equal(Key.Space, restored.ButtonFor(InputNames.Kick)!.Keys[0]);
+        Assert.Equal(Key.F, restored.ButtonFor(GameControls.Jump)!.Keys[0]);
+        Assert.Equal(Key.Space, restored.ButtonFor(GameControls.Kick)!.Keys[0]);
     }
 
     [Fact]
@@ -123,14 +124,14 @@ public class SettingsTests
         host.Click("KeyButton.sprint");
         Tap(host, Key.Q);
         host.Click("ResetKeys");
-        Assert.Equal(Key.LeftShift, host.Host.TouchControls.Bindings.ButtonFor(InputNames.Sprint)!.Keys[0]);
+        Assert.Equal(Key.LeftShift, host.Host.TouchControls.Bindings.ButtonFor(GameControls.Sprint)!.Keys[0]);
         Assert.All(KeyBindingStore.Actions, a => Assert.Equal(Key.None, KeyBindingStore.Stored(host.Settings, a)));
     }
 
     [Fact]
     public void The_panel_works_in_another_canvas_while_time_stands_still()
     {
-        using var host = TestHost.Create(new[]
+        using var host = GameTestHost.Create(new[]
         {
             new Engine.Core.SceneDefinition("Paused", scene =>
             {
@@ -147,7 +148,7 @@ public class SettingsTests
         host.Step();
         host.Click("KeyButton.kick");
         Tap(host, Key.G);
-        Assert.Equal(Key.G, host.Host.TouchControls.Bindings.ButtonFor(InputNames.Kick)!.Keys[0]);
+        Assert.Equal(Key.G, host.Host.TouchControls.Bindings.ButtonFor(GameControls.Kick)!.Keys[0]);
         Tap(host, Key.Escape);
         Assert.True(closed);
         Assert.False(menu.IsOpen);

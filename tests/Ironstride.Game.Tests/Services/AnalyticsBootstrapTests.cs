@@ -1,4 +1,5 @@
 using Ironstride.Engine.Core;
+using Ironstride.Engine.Packages;
 using Ironstride.Engine.Packages.Analytics;
 using Ironstride.Engine.Testing;
 using Ironstride.Game.Scenes;
@@ -8,11 +9,13 @@ namespace Ironstride.Game.Tests.Services;
 
 public class AnalyticsBootstrapTests
 {
-    private static TestHost Boot(DependencyStatus answer, double checkSeconds = 0)
+    /// <summary>Boot with the check answering at once on its worker, or, given <paramref name="held"/>, once released.</summary>
+    private static TestHost Boot(DependencyStatus answer, HeldAnswers? held = null)
     {
         var host = GameTestHost.Create();
         host.AnalyticsSdk.Options.DependencyCheckResult = answer;
-        host.AnalyticsSdk.Options.DependencyCheckSeconds = checkSeconds;
+        host.AnalyticsSdk.Options.DependencyCheckSeconds = 0;
+        host.AnalyticsSdk.Options.HeldAnswers = held;
         host.LoadScene(GameBuild.Boot);
         return host;
     }
@@ -37,12 +40,15 @@ public class AnalyticsBootstrapTests
     [Fact]
     public void An_available_service_starts_with_the_game_s_values_and_stores_level_started_events()
     {
-        using var host = Boot(DependencyStatus.Available, checkSeconds: 0.1);
+        var held = new HeldAnswers();
+        using var host = Boot(DependencyStatus.Available, held);
         var bootstrap = host.FindComponent<AnalyticsBootstrap>()!;
         Assert.Equal(DependencyStatus.UnavailableOther, bootstrap.dependencyStatus);
         Assert.NotEqual(GameBuild.Boot, host.ActiveScene.Name); // the check outlives the scene that began it
 
-        Assert.True(host.StepUntilReal(() => bootstrap.analyticsInitialized));
+        Assert.True(held.ReleaseNext());
+        host.Step();
+        Assert.True(bootstrap.analyticsInitialized);
         var sdk = host.AnalyticsSdk;
         Assert.Equal(DependencyStatus.Available, bootstrap.dependencyStatus);
         Assert.True(sdk.IsCollectionEnabled);
@@ -62,14 +68,16 @@ public class AnalyticsBootstrapTests
     [Fact]
     public void The_answer_touches_the_component_only_in_a_frame_on_the_main_thread()
     {
-        // The answer comes late enough that it cannot land inside the loading frame itself.
-        using var host = Boot(DependencyStatus.Available, checkSeconds: 0.25);
+        var held = new HeldAnswers();
+        using var host = Boot(DependencyStatus.Available, held);
         var bootstrap = host.FindComponent<AnalyticsBootstrap>()!;
-        Assert.True(TestHost.WaitReal(() => host.AnalyticsSdk.ChecksAnswered == 1));
-        Thread.Sleep(20);
+        Assert.True(held.ReleaseNext()); // answered on its worker thread
+        Assert.Equal(1, host.AnalyticsSdk.ChecksAnswered);
         Assert.Equal(DependencyStatus.UnavailableOther, bootstrap.dependencyStatus);
         Assert.False(bootstrap.analyticsInitialized);
-        Assert.True(host.StepUntilReal(() => bootstrap.analyticsInitialized, 2));
+        host.Step();
+        Assert.Equal(DependencyStatus.Available, bootstrap.dependencyStatus);
+        Assert.True(bootstrap.analyticsInitialized);
     }
 
     [Fact]

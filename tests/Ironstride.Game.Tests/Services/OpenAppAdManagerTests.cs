@@ -1,4 +1,5 @@
 using Ironstride.Engine.Core;
+using Ironstride.Engine.Packages;
 using Ironstride.Engine.Packages.MobileAds;
 using Ironstride.Engine.Testing;
 using Ironstride.Game.Scenes;
@@ -104,25 +105,25 @@ public class OpenAppAdManagerTests
     }
 
     [Fact]
-    public void Answers_from_worker_threads_reach_the_component_only_in_a_frame_on_the_main_thread()
+    public void Answers_from_worker_threads_reach_the_component_only_in_the_next_frame_on_the_main_thread()
     {
-        // The start-up answer comes late enough that it cannot land inside the loading frame itself.
-        using var host = Splash(o => o.InitLatencySeconds = 0.25);
+        var held = new HeldAnswers();
+        using var host = Splash(o => o.HeldAnswers = held);
         var sdk = host.MobileAds;
         var manager = OpenAppAdManager.instance!;
-        Assert.True(TestHost.WaitReal(() => sdk.CallbacksDelivered == 1)); // initialised
+        Assert.True(held.ReleaseNext()); // initialised
         Assert.NotEqual(Environment.CurrentManagedThreadId, sdk.LastCallbackThreadId);
         Assert.Empty(sdk.LoadRequests);
 
         host.Step();
         Assert.Single(sdk.LoadRequests);
-        Assert.True(TestHost.WaitReal(() => sdk.CallbacksDelivered == 2)); // production load failed
+        Assert.True(held.ReleaseNext()); // production load failed
         Assert.Empty(Errors(host));
         Assert.Single(sdk.LoadRequests);
 
         host.Step();
         Assert.Single(Errors(host));
-        Assert.True(TestHost.WaitReal(() => sdk.CallbacksDelivered == 3)); // test ad loaded
+        Assert.True(held.ReleaseNext()); // test ad loaded
         Assert.Null(manager.appOpenAd);
         Assert.Null(sdk.ShownAd);
 
@@ -134,8 +135,13 @@ public class OpenAppAdManagerTests
     [Fact]
     public void An_ad_that_arrives_after_its_scene_has_gone_is_dropped()
     {
-        using var host = Splash(o => o.LoadLatencySeconds = 0.2);
+        var held = new HeldAnswers();
+        using var host = Splash(o => o.HeldAnswers = held);
+        Assert.True(held.ReleaseNext()); // initialised
+        host.Step();
+        Assert.Single(host.MobileAds.LoadRequests);
         host.LoadScene(GameBuild.MainMenu);
+        held.ReleaseAll();
         Assert.True(host.SettleMobileAds());
         Assert.Null(host.MobileAds.ShownAd);
         Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Error && !e.Text.StartsWith("Error Loading Open Ad", StringComparison.Ordinal));

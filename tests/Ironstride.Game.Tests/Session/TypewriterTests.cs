@@ -80,7 +80,7 @@ public class TypewriterTests
             if (quovi) obj.AddComponent<quoviTyper>();
             else obj.AddComponent<typing1>();
         });
-        var host = TestHost.Create(new[] { scene }, staticStateAssemblies: new[] { typeof(typing1).Assembly });
+        var host = GameTestHost.Create(new[] { scene }, staticStateAssemblies: new[] { typeof(typing1).Assembly });
         host.Host.Scenes.LoadScene(0);
         host.Step();
         text = made!;

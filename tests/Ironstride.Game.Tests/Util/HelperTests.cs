@@ -9,7 +9,7 @@ public class HelperTests
 {
     private static TestHost Host(Action<Scene> build)
     {
-        var host = TestHost.Create(new[] { new SceneDefinition("Helpers", build) }, staticStateAssemblies: new[] { typeof(fpsDisplay).Assembly });
+        var host = GameTestHost.Create(new[] { new SceneDefinition("Helpers", build) }, staticStateAssemblies: new[] { typeof(fpsDisplay).Assembly });
         host.LoadScene("Helpers");
         return host;
     }

@@ -15,6 +15,9 @@ public sealed class AdFacade : SingleInstance<AdFacade>
 
     protected override bool SurvivesSceneLoads => true;
 
+    /// <summary>Whether a main-menu ad point has been enabled before in this run (the facade lives as long as the run).</summary>
+    internal bool MainMenuVisited { get; set; }
+
     protected internal override void OnStart() => HideBanner();
 
     /// <summary>Hides, then shows the banner: the banner comes back whatever was hidden before.</summary>

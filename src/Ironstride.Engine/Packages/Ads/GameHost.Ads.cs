@@ -8,9 +8,6 @@ public sealed partial class GameHost
 
     /// <summary>The ad-mediation SDK of this host, made on first use.</summary>
     public AdMediationSdk AdMediation => _adMediation ??= new AdMediationSdk(this);
-
-    /// <summary>Whether a main-menu ad point has been enabled before in this run.</summary>
-    internal bool MainMenuAdShown { get; set; }
 }
 
 public abstract partial class Component

@@ -8,4 +8,7 @@ public sealed class AnalyticsOptions
 
     /// <summary>Real seconds the check takes on its worker thread.</summary>
     public double DependencyCheckSeconds { get; set; } = 0.05;
+
+    /// <summary>When set, the check's answer waits to be released instead of for its seconds.</summary>
+    public HeldAnswers? HeldAnswers { get; set; }
 }

@@ -43,12 +43,18 @@ public sealed class AnalyticsSdk
     {
         var answer = Options.DependencyCheckResult;
         double seconds = Options.DependencyCheckSeconds;
-        return Task.Run(async () =>
+        var held = Options.HeldAnswers?.Hold();
+        var check = Task.Run(async () =>
         {
-            if (seconds > 0) await Task.Delay(TimeSpan.FromSeconds(seconds)).ConfigureAwait(false);
+            if (held is not null) await held.Released.ConfigureAwait(false);
+            else if (seconds > 0) await Task.Delay(TimeSpan.FromSeconds(seconds)).ConfigureAwait(false);
             Interlocked.Increment(ref _checksAnswered);
             return answer;
         });
+        // Released answers count as given only once the task reads as completed, as the frame loop sees it.
+        if (held is not null) check.ContinueWith(static (_, h) => ((HeldAnswer)h!).Finish(), held, CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        return check;
     }
 
     /// <summary>Runs <paramref name="continuation"/> on the main thread, in the first frame after <paramref name="task"/> has finished. Call from the main thread.</summary>

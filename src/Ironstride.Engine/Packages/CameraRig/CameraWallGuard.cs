@@ -19,8 +19,8 @@ public sealed class CameraWallGuard : Behaviour
     public Transform? Pivot { get; set; }
     public Transform? CameraTransform { get; set; }
 
-    /// <summary>What counts as a wall. The player, cars and enemies move about and are left out.</summary>
-    public int WallMask { get; set; } = Layers.MaskOf(Layers.Default, Layers.Ground, Layers.Building, Layers.Prop);
+    /// <summary>What counts as a wall: the game's static layers, leaving out what moves about; the Default layer unless set.</summary>
+    public int WallMask { get; set; } = Layers.MaskOf(Layers.Default);
 
     public float SphereCastRadius { get; set; } = 0.2f;
 

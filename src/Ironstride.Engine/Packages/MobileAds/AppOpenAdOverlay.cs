@@ -17,7 +17,7 @@ internal sealed class AppOpenAdOverlay
     private readonly MobileAdsSdk _sdk;
     private readonly SceneObject _card;
 
-    public AppOpenAdOverlay(SceneObject root, MobileAdsSdk sdk)
+    public AppOpenAdOverlay(SceneObject root, MobileAdsSdk sdk, HouseAdCopy copy)
     {
         _sdk = sdk;
         var screen = UiGraph.Panel(root, "AppOpenAd", Night);
@@ -25,8 +25,8 @@ internal sealed class AppOpenAdOverlay
         var frame = UiGraph.Image(_card, "Frame", UiGraph.Center, new Vector2(0f, -60f), new Vector2(1200f, 560f), Color.FromHex("#1B2B44"), 36f);
         frame.RaycastTarget = false;
         UiGraph.Text(frame.SceneObject, "Welcome", "Welcome to", UiGraph.Top, new Vector2(0f, 60f), new Vector2(1100f, 70f), 48f, Color.White);
-        UiGraph.Text(frame.SceneObject, "Title", "IRONSTRIDE", UiGraph.Center, new Vector2(0f, -10f), new Vector2(1100f, 170f), 140f, Accent, bold: true);
-        UiGraph.Text(frame.SceneObject, "Line", "The city is waiting for its giant.", UiGraph.Bottom, new Vector2(0f, -70f), new Vector2(1100f, 60f), 40f,
+        UiGraph.Text(frame.SceneObject, "Title", copy.Title, UiGraph.Center, new Vector2(0f, -10f), new Vector2(1100f, 170f), 140f, Accent, bold: true);
+        UiGraph.Text(frame.SceneObject, "Line", copy.AppOpenLine, UiGraph.Bottom, new Vector2(0f, -70f), new Vector2(1100f, 60f), 40f,
             Color.FromHex("#9FB3CC"));
         var tag = UiGraph.Image(_card, "AdBadge", UiGraph.TopLeft, new Vector2(40f, 40f), new Vector2(80f, 46f), Accent, 8f);
         tag.RaycastTarget = false;

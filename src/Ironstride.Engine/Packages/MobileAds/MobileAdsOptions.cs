@@ -20,4 +20,7 @@ public sealed class MobileAdsOptions
 
     public double InitLatencySeconds { get; set; } = 0.1;
     public double LoadLatencySeconds { get; set; } = 0.4;
+
+    /// <summary>When set, every worker answer (start-up, loads, ad events) waits to be released instead of for its latency.</summary>
+    public HeldAnswers? HeldAnswers { get; set; }
 }

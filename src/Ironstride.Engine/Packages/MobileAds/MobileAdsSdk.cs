@@ -27,7 +27,7 @@ public sealed class MobileAdsSdk
         var root = UiGraph.Canvas("MobileAdsSdk", AppOpenAdOverlay.SortOrder).SceneObject;
         var runner = root.AddComponent<MobileAdsRunner>();
         runner.Sdk = this;
-        runner.Overlay = new AppOpenAdOverlay(root, this);
+        runner.Overlay = new AppOpenAdOverlay(root, this, host.Options.AdCopy);
         host.Scenes.Persistent.Add(root);
     }
 
@@ -77,18 +77,21 @@ public sealed class MobileAdsSdk
     }
 
     /// <summary>
-    /// Runs <paramref name="callback"/> on a thread-pool thread after a delay (and after <paramref name="after"/>,
-    /// so one ad's events keep their order), as the network's answers arrive.
+    /// Runs <paramref name="callback"/> on a thread-pool thread after a delay, or once released when
+    /// <see cref="MobileAdsOptions.HeldAnswers"/> is set (and after <paramref name="after"/>, so one ad's
+    /// events keep their order), as the network's answers arrive.
     /// </summary>
     internal Task OnWorker(double delaySeconds, Action callback, Task? after = null)
     {
         Interlocked.Increment(ref _workersRunning);
+        var held = Options.HeldAnswers?.Hold();
         return Task.Run(async () =>
         {
             try
             {
                 if (after is not null) await after.ConfigureAwait(false);
-                if (delaySeconds > 0) await Task.Delay(TimeSpan.FromSeconds(delaySeconds)).ConfigureAwait(false);
+                if (held is not null) await held.Released.ConfigureAwait(false);
+                else if (delaySeconds > 0) await Task.Delay(TimeSpan.FromSeconds(delaySeconds)).ConfigureAwait(false);
                 if (!_host.IsRunning) return;
                 Volatile.Write(ref _lastCallbackThread, Environment.CurrentManagedThreadId);
                 callback();
@@ -101,6 +104,7 @@ public sealed class MobileAdsSdk
             {
                 Interlocked.Increment(ref _callbacksDelivered);
                 Interlocked.Decrement(ref _workersRunning);
+                held?.Finish();
             }
         });
     }

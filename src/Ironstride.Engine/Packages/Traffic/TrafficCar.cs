@@ -76,13 +76,14 @@ public sealed class TrafficCar : Behaviour
     public bool IsDriving => State == TrafficCarState.Driving;
 
     /// <summary>
-    /// Makes a traffic car of a model whose ground is at its origin and whose nose points along +Z: tag, layer,
-    /// a box of <paramref name="size"/> resting just above the ground, a body of <paramref name="mass"/> kilograms.
+    /// Makes a traffic car of a model whose ground is at its origin and whose nose points along +Z: tag, the
+    /// game's car <paramref name="layer"/>, a box of <paramref name="size"/> resting just above the ground, a body
+    /// of <paramref name="mass"/> kilograms.
     /// </summary>
-    public static TrafficCar Equip(SceneObject car, Vector3 size, float mass, Template? wreck)
+    public static TrafficCar Equip(SceneObject car, int layer, Vector3 size, float mass, Template? wreck)
     {
         car.Tag = TagName;
-        car.Layer = Layers.Car;
+        car.Layer = layer;
         var box = car.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = new Vector3(0f, HoverHeight + size.Y * 0.5f, 0f);

@@ -74,8 +74,8 @@ public sealed class TrafficSystem : Behaviour
     /// <summary>A change of spin larger than this in one step, in radians a second, means the car was hit.</summary>
     public float HitSpinChange { get; set; } = 1f;
 
-    /// <summary>What drivers stop for besides one another.</summary>
-    public int ObstacleMask { get; set; } = Layers.MaskOf(Layers.Player, Layers.Car, Layers.Enemy);
+    /// <summary>The layers drivers stop for (the game's cars, walkers and whatever else moves on the road); none unless set.</summary>
+    public int ObstacleMask { get; set; }
 
     /// <summary>The cars driving now (waiting at junctions included).</summary>
     public IReadOnlyList<TrafficCar> Cars => _driving;

@@ -9,7 +9,7 @@ public sealed partial class GameHost
     /// <summary>The tweens of this host, made on first use.</summary>
     public TweenEngine Tweens => _tweens ??= new TweenEngine(this);
 
-    // Step 7, before OnLateFrame, so late updates see this frame's tweened positions.
+    // Step 8, before OnLateFrame, so late updates see this frame's tweened positions.
     partial void RunTweens() => _tweens?.Run(Time);
 }
 

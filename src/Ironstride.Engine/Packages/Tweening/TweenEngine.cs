@@ -5,7 +5,7 @@ using Ironstride.Engine.UI;
 namespace Ironstride.Engine.Packages.Tweening;
 
 /// <summary>
-/// The running tweens of one host, advanced once a frame at step 7 (before <c>OnLateFrame</c>).
+/// The running tweens of one host, advanced once a frame at step 8 (before <c>OnLateFrame</c>).
 /// A rectangle follows one tween at a time: a new tween of it replaces the older ones at once, so the
 /// newest always decides where it ends. Tweens keep moving objects that are hidden; a destroyed
 /// rectangle drops its tweens.

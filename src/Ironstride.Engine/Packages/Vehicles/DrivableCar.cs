@@ -65,8 +65,8 @@ public sealed class DrivableCar : Behaviour
     /// <summary>Stiffness of the anti-roll bar between the two wheels of an axle, as a share of one spring.</summary>
     public float AntiRoll { get; set; } = 0.8f;
 
-    /// <summary>What the wheels stand on. The car's own layer and other cars are left out.</summary>
-    public int GroundMask { get; set; } = Layers.MaskOf(Layers.Default, Layers.Ground, Layers.Building, Layers.Prop);
+    /// <summary>What the wheels stand on: the game's static layers, leaving out the car's own layer and other cars; the Default layer unless set.</summary>
+    public int GroundMask { get; set; } = Layers.MaskOf(Layers.Default);
 
     /// <summary>Speed along the car's nose, negative when reversing.</summary>
     public float ForwardSpeed => _body is null ? 0f : Vector3.Dot(_body.Velocity, Transform.Forward);

@@ -9,25 +9,9 @@ internal static class BindingLabels
     private const string Or = ",  ";
     private const string DeviceGap = "   ·   ";
 
-    private static readonly Dictionary<string, string> Actions = new(StringComparer.Ordinal)
-    {
-        // Axes name their negative end first, as their keys are listed.
-        [InputNames.Horizontal] = "Move left / right",
-        [InputNames.Vertical] = "Move back / forward",
-        [InputNames.MouseX] = "Turn the camera",
-        [InputNames.MouseY] = "Tilt the camera",
-        [InputNames.Jump] = "Jump",
-        [InputNames.Kick] = "Kick",
-        [InputNames.GroundPunch] = "Fire / ground punch",
-        [InputNames.Crouch] = "Crouch",
-        [InputNames.Sprint] = "Sprint",
-        [InputNames.V1] = "Sink / climb",
-        [InputNames.H1] = "Second stick sideways",
-    };
-
-    /// <summary>The player's name for a control; unknown controls show their own name.</summary>
-    public static string Action(string control) =>
-        Actions.TryGetValue(control, out var label) ? label
+    /// <summary>The player's name for a control from the game's <paramref name="labels"/>; unknown controls show their own name.</summary>
+    public static string Action(IReadOnlyDictionary<string, string> labels, string control) =>
+        labels.TryGetValue(control, out var label) ? label
         : control.Length > 0 ? string.Concat(char.ToUpperInvariant(control[0]).ToString(), control.AsSpan(1))
         : control;
 

@@ -6,6 +6,14 @@ public sealed partial class GameHost
 {
     private HelpOverlay? _help;
 
-    /// <summary>The controls help (F1, pad Back), made on first use on a canvas kept across scenes.</summary>
+    /// <summary>
+    /// The controls help (F1, pad Back) on a canvas kept across scenes: made with the host when
+    /// <see cref="GameHostOptions.ControlsHelp"/> is set, else on first use.
+    /// </summary>
     public HelpOverlay Help => _help ??= HelpOverlay.Create(this);
+
+    partial void CreateOptionalSystems()
+    {
+        if (Options.ControlsHelp) _ = Help;
+    }
 }

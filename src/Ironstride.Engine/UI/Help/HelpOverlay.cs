@@ -72,7 +72,7 @@ public sealed class HelpOverlay : Behaviour
             {
                 if (TouchControls.HasActiveControl(name) != onScreen) continue;
                 string inputs = button is not null ? BindingLabels.Describe(button) : BindingLabels.Describe(axis!);
-                _entries.Add(new HelpEntry(name, button?.Description ?? BindingLabels.Action(name), inputs, onScreen));
+                _entries.Add(new HelpEntry(name, button?.Description ?? BindingLabels.Action(Host.Options.ControlLabels, name), inputs, onScreen));
             }
         }
         _panel?.Show(_entries);

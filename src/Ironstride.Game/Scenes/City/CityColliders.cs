@@ -2,6 +2,7 @@ using System.Numerics;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Physics;
 using Ironstride.Game.Art;
+using Ironstride.Game.Util;
 
 namespace Ironstride.Game.Scenes.City;
 
@@ -17,13 +18,13 @@ public static class CityColliders
     public static void Add(SceneObject world, CityLayout layout, CitySettings city)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var ground = new SceneObject("GroundCollider", world.Transform) { Layer = Layers.Ground };
+        var ground = new SceneObject("GroundCollider", world.Transform) { Layer = GameLayers.Ground };
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(layout.Area.Extents.X * 2f + 400f, 1f, layout.Area.Extents.Z * 2f + 400f);
         float inner = city.BlockSize - 2f * city.PavementWidth;
         foreach (var block in layout.Blocks)
         {
-            var walls = new SceneObject("BlockCollider", world.Transform) { Layer = Layers.Building };
+            var walls = new SceneObject("BlockCollider", world.Transform) { Layer = GameLayers.Building };
             walls.Transform.Position = block.Center + new Vector3(0f, WallHeight * 0.5f, 0f);
             walls.AddComponent<BoxCollider>().Size = new Vector3(inner, WallHeight, inner);
         }

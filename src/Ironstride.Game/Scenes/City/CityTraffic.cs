@@ -6,6 +6,7 @@ using Ironstride.Engine.Physics;
 using Ironstride.Engine.Rendering;
 using Ironstride.Game.Art;
 using Ironstride.Game.Player;
+using Ironstride.Game.Util;
 
 namespace Ironstride.Game.Scenes.City;
 
@@ -25,6 +26,7 @@ public static class CityTraffic
     {
         ArgumentNullException.ThrowIfNull(scene);
         var traffic = scene.CreateObject("Traffic").AddComponent<TrafficSystem>();
+        traffic.ObstacleMask = Layers.MaskOf(GameLayers.Player, GameLayers.Car, GameLayers.Enemy);
         AddLanes(traffic.Graph, layout);
         var wreck = Wreck(kit);
         foreach (var style in Enum.GetValues<CarStyle>())
@@ -52,7 +54,7 @@ public static class CityTraffic
     private static SceneObject Car(ArtKit kit, CarStyle style, Template wreck)
     {
         var car = CarModel.Build(kit, style, CarModel.Paints[kit.Random.Next(CarModel.Paints.Count)], $"Traffic{style}");
-        TrafficCar.Equip(car, CarBox, CarMass, wreck);
+        TrafficCar.Equip(car, GameLayers.Car, CarBox, CarMass, wreck);
         var wheels = car.AddComponent<WheelsFromMotion>();
         foreach (var name in CarModel.WheelNames) wheels.Wheels.Add(car.Transform.Find(name)!);
         wheels.Radius = CarModel.WheelRadius;
@@ -63,7 +65,7 @@ public static class CityTraffic
     public static Template Wreck(ArtKit kit) => new("CarWreck", () =>
     {
         var wreck = CarModel.Build(kit, CarStyle.Sedan, Color.FromHex("#2A2624"), "CarWreck");
-        wreck.Layer = Layers.Car;
+        wreck.Layer = GameLayers.Car;
         var box = wreck.AddComponent<BoxCollider>();
         box.Size = CarBox;
         box.Center = new Vector3(0f, CarBox.Y * 0.5f, 0f);

@@ -3,6 +3,7 @@ using Ironstride.Engine.Core;
 using Ironstride.Engine.Physics;
 using Ironstride.Engine.Rendering;
 using Ironstride.Game.Art;
+using Ironstride.Game.Util;
 
 namespace Ironstride.Game.Scenes.Enemies;
 
@@ -28,7 +29,7 @@ public static class EnemyCorpses
 
     private static SceneObject Build(string name, ArtKit kit, SceneObject model)
     {
-        var corpse = new SceneObject(name) { Layer = Layers.Prop };
+        var corpse = new SceneObject(name) { Layer = GameLayers.Prop };
         var groups = new Dictionary<Transform, SceneObject>();
         foreach (var renderer in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
@@ -36,13 +37,13 @@ public static class EnemyCorpses
             var joint = JointOf(renderer.Transform, model.Transform);
             if (!groups.TryGetValue(joint, out var part))
             {
-                part = new SceneObject(joint.SceneObject.Name, corpse.Transform) { Layer = Layers.Prop };
+                part = new SceneObject(joint.SceneObject.Name, corpse.Transform) { Layer = GameLayers.Prop };
                 part.Transform.LocalPosition = joint.Position;
                 part.Transform.LocalRotation = joint.Rotation;
                 groups[joint] = part;
             }
             var piece = ArtKit.Part(part, renderer.Name, mesh, kit.Paint(Charred(material)), part.Transform.InverseTransformPoint(renderer.Transform.Position));
-            piece.Layer = Layers.Prop;
+            piece.Layer = GameLayers.Prop;
             piece.Transform.LocalRotation = Quaternion.Inverse(joint.Rotation) * renderer.Transform.Rotation;
             piece.Transform.LocalScale = renderer.Transform.LossyScale;
             var box = piece.AddComponent<BoxCollider>();

@@ -6,6 +6,7 @@ using Ironstride.Engine.Rendering;
 using Ironstride.Game.Art;
 using Ironstride.Game.Player.Feedback;
 using Ironstride.Game.Enemies;
+using Ironstride.Game.Util;
 
 namespace Ironstride.Game.Scenes.Enemies;
 
@@ -71,7 +72,7 @@ public static class EnemyEffects
 
     private static SceneObject BuildBolt(string name, Color color, float length)
     {
-        var root = new SceneObject(name) { Layer = Layers.Projectile };
+        var root = new SceneObject(name) { Layer = GameLayers.Projectile };
         root.AddComponent<WeaponProjectile>();
         root.AddComponent<PooledObject>();
         var glow = Kit.Material($"Bolt{color.R8:X2}{color.G8:X2}{color.B8:X2}", color, emission: color, unlit: true);

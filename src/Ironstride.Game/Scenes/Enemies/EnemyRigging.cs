@@ -6,6 +6,7 @@ using Ironstride.Engine.Physics;
 using Ironstride.Game.Enemies;
 using Ironstride.Game.Player.Feedback;
 using Ironstride.Game.Session;
+using Ironstride.Game.Util;
 
 namespace Ironstride.Game.Scenes.Enemies;
 
@@ -20,7 +21,7 @@ internal static class EnemyRigging
     /// <summary>Adds the shooter, its health and its body to the model's root; the shooter comes back for the caller to arm.</summary>
     public static T Shooter<T>(SceneObject enemy, int hp, Template corpse, Collider collider) where T : EnemyShooter, new()
     {
-        SetLayer(enemy, Layers.Enemy);
+        SetLayer(enemy, GameLayers.Enemy);
         var shooter = enemy.AddComponent<T>();
         shooter.DeadAI = corpse;
         enemy.AddComponent(new DamageManager { HP = hp, Effect = EnemyEffects.Explosion });

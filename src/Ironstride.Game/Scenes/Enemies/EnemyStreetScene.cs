@@ -6,6 +6,7 @@ using Ironstride.Engine.Rendering;
 using Ironstride.Game.Art;
 using Ironstride.Game.Enemies;
 using Ironstride.Game.Screens;
+using Ironstride.Game.Util;
 
 namespace Ironstride.Game.Scenes.Enemies;
 
@@ -28,13 +29,13 @@ public static class EnemyStreetScene
         var world = scene.CreateObject("World");
         CityBuilder.Build(kit, world, new CitySettings { BlocksX = 2, BlocksZ = 4, MinBuildingHeight = 16f, MaxBuildingHeight = 60f });
         var ground = scene.CreateObject("GroundCollider");
-        ground.Layer = Layers.Ground;
+        ground.Layer = GameLayers.Ground;
         ground.AddComponent(new BoxCollider { Size = new Vector3(800f, 1f, 800f), Center = new Vector3(0f, -0.5f, 0f) });
         scene.CreateObject("ObjectPool").AddComponent<ObjectPool>();
 
         var robot = RobotModel.Build(kit, CharacterColors.For(0), "Robot");
         robot.Tag = EnemyShooter.PlayerTag;
-        robot.Layer = Layers.Player;
+        robot.Layer = GameLayers.Player;
         robot.AddComponent(new CapsuleCollider { Radius = 1.6f, Height = RobotModel.Height, Center = new Vector3(0f, RobotModel.Height * 0.5f, 0f) });
         scene.Add(robot);
         robot.Transform.Position = RobotAt;

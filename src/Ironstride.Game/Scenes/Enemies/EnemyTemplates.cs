@@ -5,6 +5,7 @@ using Ironstride.Engine.Core;
 using Ironstride.Engine.Packages.Waypoints;
 using Ironstride.Game.Art;
 using Ironstride.Game.Enemies;
+using Ironstride.Game.Util;
 
 namespace Ironstride.Game.Scenes.Enemies;
 
@@ -79,7 +80,7 @@ public static class EnemyTemplates
         if (postHeight <= 0f) return sniper;
         var tower = SniperModel.Tower(Kit, postHeight);
         tower.AddComponent(EnemyRigging.Box(new Vector3(3.6f, postHeight, 3.6f), new Vector3(0f, postHeight * 0.5f, 0f)));
-        tower.Layer = Layers.Building;
+        tower.Layer = GameLayers.Building;
         sniper.Transform.SetParent(tower.Transform, keepWorld: false);
         sniper.Transform.LocalPosition = new Vector3(0f, postHeight, 0f);
         return tower;

@@ -4,6 +4,7 @@ using Ironstride.Engine.Core;
 using Ironstride.Engine.Packages.Weapons;
 using Ironstride.Engine.Rendering;
 using Ironstride.Game.Enemies;
+using Ironstride.Game.Util;
 
 namespace Ironstride.Game.Scenes.Enemies;
 
@@ -11,7 +12,7 @@ namespace Ironstride.Game.Scenes.Enemies;
 public sealed record EnemyWeapon(Template Bolt, int Damage, float FireInterval, int MagazineSize, float ReloadTime, float BoltSpeed, string Sound)
 {
     /// <summary>What enemy shots can hit: the player and what stands in the way, never another enemy.</summary>
-    public static readonly int HitMask = Layers.MaskOf(Layers.Default, Layers.Ground, Layers.Car, Layers.Player, Layers.Building, Layers.Prop);
+    public static readonly int HitMask = Layers.MaskOf(Layers.Default, GameLayers.Ground, GameLayers.Car, GameLayers.Player, GameLayers.Building, GameLayers.Prop);
 
     public static readonly EnemyWeapon Rifle = new(EnemyEffects.Bolt("RifleBolt", Color.FromHex("#FF5A3A"), 1.4f), 3, 0.45f, 6, 2f, 70f, "shot");
     public static readonly EnemyWeapon SniperRifle = new(EnemyEffects.Bolt("SniperBolt", Color.FromHex("#FF2E4E"), 3.2f), 10, 2.5f, 0, 0f, 140f, "cannon");

@@ -3,6 +3,7 @@ using Ironstride.Engine.Core;
 using Ironstride.Engine.Navigation;
 using Ironstride.Engine.Physics;
 using Ironstride.Game.Art;
+using Ironstride.Game.Util;
 
 namespace Ironstride.Game.Scenes.Level;
 
@@ -47,7 +48,7 @@ public static class LevelCity
 
     private static void AddColliders(SceneObject city, CityLayout layout)
     {
-        var ground = new SceneObject("GroundCollider", city.Transform) { Layer = Layers.Ground };
+        var ground = new SceneObject("GroundCollider", city.Transform) { Layer = GameLayers.Ground };
         var slab = ground.AddComponent<BoxCollider>();
         slab.Size = new Vector3(layout.Area.Size.X + 400f, 1f, layout.Area.Size.Z + 400f);
         slab.Center = new Vector3(0f, -0.5f, 0f);
@@ -58,14 +59,14 @@ public static class LevelCity
     private static void AddBlockColliders(SceneObject block, float pavementHeight)
     {
         var pavement = block.Transform.Find("Pavement")!.SceneObject;
-        pavement.Layer = Layers.Ground;
+        pavement.Layer = GameLayers.Ground;
         var slab = pavement.AddComponent<BoxCollider>();
         slab.Size = new Vector3(Settings.BlockSize, pavementHeight, Settings.BlockSize);
         foreach (var child in block.Transform.Children)
         {
             var building = child.SceneObject;
             if (building.Name != "Building") continue;
-            building.Layer = Layers.Building;
+            building.Layer = GameLayers.Building;
             var bounds = BuildingBounds(building);
             var box = building.AddComponent<BoxCollider>();
             box.Size = bounds.Size;
@@ -98,6 +99,6 @@ public static class LevelCity
             CellSize = 1f,
             HeadRoom = NavHeadRoom,
         };
-        scene.Host.Navigation.BuildGrid(settings, scene, Layers.MaskOf(Layers.Building));
+        scene.Host.Navigation.BuildGrid(settings, scene, Layers.MaskOf(GameLayers.Building));
     }
 }

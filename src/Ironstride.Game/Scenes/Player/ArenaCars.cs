@@ -4,6 +4,7 @@ using Ironstride.Engine.Packages.Traffic;
 using Ironstride.Game.Art;
 using Ironstride.Game.Scenes.City;
 using Ironstride.Game.Session;
+using Ironstride.Game.Util;
 
 namespace Ironstride.Game.Scenes.Player;
 
@@ -17,7 +18,7 @@ public static class ArenaCars
     {
         var car = CarModel.BuildRandom(kit, name);
         car.Transform.SetPositionAndRotation(position, MathUtil.Euler(0f, heading, 0f));
-        TrafficCar.Equip(car, CityTraffic.CarBox, CityTraffic.CarMass, wreck);
+        TrafficCar.Equip(car, GameLayers.Car, CityTraffic.CarBox, CityTraffic.CarMass, wreck);
         car.AddComponent<DamageManager>().HP = hp;
         return car;
     }

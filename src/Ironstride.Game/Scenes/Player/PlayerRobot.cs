@@ -7,6 +7,7 @@ using Ironstride.Engine.Physics;
 using Ironstride.Game.Art;
 using Ironstride.Game.Player;
 using Ironstride.Game.Session;
+using Ironstride.Game.Util;
 
 namespace Ironstride.Game.Scenes.Player;
 
@@ -56,12 +57,12 @@ public static class PlayerRobot
     public const int StartHp = 150;
 
     /// <summary>What the robot stands on and walks over.</summary>
-    public static readonly int GroundLayers = Layers.MaskOf(Layers.Default, Layers.Ground, Layers.Building, Layers.Car, Layers.Prop);
+    public static readonly int GroundLayers = Layers.MaskOf(Layers.Default, GameLayers.Ground, GameLayers.Building, GameLayers.Car, GameLayers.Prop);
 
     /// <summary>What keeps a crouching robot down.</summary>
-    public static readonly int HeadLayers = Layers.MaskOf(Layers.Head, Layers.Building);
+    public static readonly int HeadLayers = Layers.MaskOf(GameLayers.Head, GameLayers.Building);
 
-    public static readonly int CarLayers = Layers.MaskOf(Layers.Car);
+    public static readonly int CarLayers = Layers.MaskOf(GameLayers.Car);
 
     public static PlayerRobotParts Build(Scene scene, SceneObject canvas, Vector3 position, float heading, int character = 0, SceneObject? mainCamera = null)
     {
@@ -73,7 +74,7 @@ public static class PlayerRobot
 
         var robot = RobotModel.Build(kit, colors, Name);
         robot.Tag = PlayerTags.Player;
-        robot.Layer = Layers.Player;
+        robot.Layer = GameLayers.Player;
         robot.Transform.SetPositionAndRotation(position, MathUtil.Euler(0f, heading, 0f));
         var head = ArtKit.Pivot(robot, "RobotHead", new Vector3(0f, RobotModel.Height - 0.9f, 0f)).Transform;
 
@@ -160,7 +161,7 @@ public static class PlayerRobot
     private static BoxCollider KickTrigger(SceneObject robot, SoundLibrary sounds)
     {
         var shin = robot.Transform.Find(RobotModel.Parts.ShinRight)!.SceneObject;
-        var leg = new SceneObject("KickTrigger", shin.Transform) { Layer = Layers.Trigger };
+        var leg = new SceneObject("KickTrigger", shin.Transform) { Layer = GameLayers.Trigger };
         var box = leg.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(1.8f, 3f, 3f);
@@ -175,7 +176,7 @@ public static class PlayerRobot
     private static (BoxCollider Trigger, HandPickUp Hand) HandTrigger(SceneObject robot, Animator animator)
     {
         var fist = robot.Transform.Find(RobotModel.Parts.HandRight)!.SceneObject;
-        var grip = new SceneObject("CarHand", fist.Transform) { Layer = Layers.Trigger };
+        var grip = new SceneObject("CarHand", fist.Transform) { Layer = GameLayers.Trigger };
         var box = grip.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(2.8f, 3.2f, 4f);

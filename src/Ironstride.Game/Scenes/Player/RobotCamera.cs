@@ -3,6 +3,7 @@ using Ironstride.Engine.Audio;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Packages.CameraRig;
 using Ironstride.Engine.Rendering;
+using Ironstride.Game.Util;
 
 namespace Ironstride.Game.Scenes.Player;
 
@@ -53,6 +54,7 @@ public static class RobotCamera
         look.TiltMin = 35f;
         look.SetTarget(target);
         var guard = rig.AddComponent<CameraWallGuard>();
+        guard.WallMask = GameLayers.Static;
         guard.SphereCastRadius = 0.5f;
         guard.ClosestDistance = 2f;
         scene.Add(rig);

@@ -3,6 +3,7 @@ using Ironstride.Engine.Core;
 using Ironstride.Engine.Input;
 using Ironstride.Engine.Rendering;
 using Ironstride.Engine.UI;
+using Ironstride.Game.Input;
 
 namespace Ironstride.Game.Scenes.Player;
 
@@ -52,7 +53,7 @@ public static class RobotControls
     // The kick and the lift work only with the gun away; the help says so where it lists them.
     private static readonly (string Name, string Description)[] Descriptions =
     {
-        (InputNames.Kick, "Kick a car (gun away: G)"), (CarPick, "Lift a car (gun away: G)"), (CarThrow, "Throw the lifted car"),
+        (GameControls.Kick, "Kick a car (gun away: G)"), (CarPick, "Lift a car (gun away: G)"), (CarThrow, "Throw the lifted car"),
         (Gun, "Put the gun away (to kick and lift) or take it out"),
     };
 
@@ -72,13 +73,13 @@ public static class RobotControls
         var move = UiGraph.TouchStick(root, "MoveJoystick", UiGraph.BottomLeft, new(90f, -80f), 300f, Ring, Knob).SceneObject;
         var crosshair = Crosshair(root);
 
-        var fire = Round(root, "FireButton", InputNames.GroundPunch, UiGraph.BottomRight, new(-70f, -70f), 230f, "#E0483EE8", "FIRE", "LMB / J");
-        var jump = Round(root, "JumpButton", InputNames.Jump, UiGraph.BottomRight, new(-340f, -60f), 160f, "#3E8FE0E8", "JUMP", "Space");
-        var crouch = Round(root, "CrouchButton", InputNames.Crouch, UiGraph.BottomRight, new(-80f, -330f), 140f, "#5B6B80E0", "CROUCH", "C");
-        var kick = Round(root, "KickButton", InputNames.Kick, UiGraph.BottomRight, new(-540f, -70f), 160f, "#F28C28E8", "KICK", "F");
+        var fire = Round(root, "FireButton", GameControls.GroundPunch, UiGraph.BottomRight, new(-70f, -70f), 230f, "#E0483EE8", "FIRE", "LMB / J");
+        var jump = Round(root, "JumpButton", GameControls.Jump, UiGraph.BottomRight, new(-340f, -60f), 160f, "#3E8FE0E8", "JUMP", "Space");
+        var crouch = Round(root, "CrouchButton", GameControls.Crouch, UiGraph.BottomRight, new(-80f, -330f), 140f, "#5B6B80E0", "CROUCH", "C");
+        var kick = Round(root, "KickButton", GameControls.Kick, UiGraph.BottomRight, new(-540f, -70f), 160f, "#F28C28E8", "KICK", "F");
         var pick = Round(root, "CarPickButton", CarPick, UiGraph.BottomRight, new(-540f, -260f), 160f, "#3FAE5AE8", "PICK UP", "E");
         var throwing = Round(root, "CarThrowButton", CarThrow, UiGraph.BottomRight, new(-340f, -260f), 160f, "#C83FAEE8", "THROW", "E");
-        var sprint = Round(root, "SprintButton", InputNames.Sprint, UiGraph.BottomLeft, new(420f, -150f), 120f, "#5B6B80E0", "SPRINT", "Shift");
+        var sprint = Round(root, "SprintButton", GameControls.Sprint, UiGraph.BottomLeft, new(420f, -150f), 120f, "#5B6B80E0", "SPRINT", "Shift");
         var gun = Round(root, "GunButton", Gun, UiGraph.BottomRight, new(-85f, -495f), 130f, "#2F3A48E8", "GUN", "G");
         var transform = Round(root, "TransformButton", TransformRobot, UiGraph.Right, new(-70f, -170f), 150f, "#7A5AF0E8", "ROBOT\u2192CAR", "T");
 

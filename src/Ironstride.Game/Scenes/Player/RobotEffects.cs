@@ -5,6 +5,7 @@ using Ironstride.Engine.Packages.Weapons;
 using Ironstride.Engine.Rendering;
 using Ironstride.Game.Player;
 using Ironstride.Game.Player.Feedback;
+using Ironstride.Game.Util;
 
 namespace Ironstride.Game.Scenes.Player;
 
@@ -15,7 +16,7 @@ namespace Ironstride.Game.Scenes.Player;
 public sealed class RobotEffects
 {
     /// <summary>What the rocket's blast pushes: cars, props and wrecks, never the player.</summary>
-    public static readonly int BlastLayers = Layers.MaskOf(Layers.Car, Layers.Prop);
+    public static readonly int BlastLayers = Layers.MaskOf(GameLayers.Car, GameLayers.Prop);
 
     public const float BlastRadius = 10f;
 

@@ -4,6 +4,7 @@ using Ironstride.Engine.Core;
 using Ironstride.Engine.Packages.Weapons;
 using Ironstride.Engine.Rendering;
 using Ironstride.Game.Art;
+using Ironstride.Game.Util;
 
 namespace Ironstride.Game.Scenes.Player;
 
@@ -21,7 +22,7 @@ public static class RobotWeapons
     public static readonly string[] Names = { "Cannon", "RapidGun", "RocketLauncher" };
 
     /// <summary>What the guns hit: everything but the player and triggers.</summary>
-    public static readonly int HitLayers = Layers.MaskOf(Layers.Default, Layers.Ground, Layers.Car, Layers.Enemy, Layers.Head, Layers.Building, Layers.Prop);
+    public static readonly int HitLayers = Layers.MaskOf(Layers.Default, GameLayers.Ground, GameLayers.Car, GameLayers.Enemy, GameLayers.Head, GameLayers.Building, GameLayers.Prop);
 
     /// <summary>Builds the three weapon objects under <paramref name="gun"/>, each shooting along the gun's forward.</summary>
     public static SceneObject[] Build(SceneObject gun, ArtKit kit, CharacterColors colors, RobotEffects effects, SoundLibrary sounds)

@@ -1,6 +1,7 @@
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Input;
 using Ironstride.Engine.Storage;
+using Ironstride.Game.Input;
 
 namespace Ironstride.Game.Screens.Settings;
 
@@ -31,7 +32,7 @@ public static class GameSettings
     /// <summary>The frame-rate caps offered, 0 for none.</summary>
     public static IReadOnlyList<int> FrameRateCaps { get; } = new[] { 30, 60, 120, 144, 0 };
 
-    private static readonly InputBindings Defaults = InputBindings.CreateDefaults();
+    private static readonly InputBindings Defaults = GameControls.Bindings();
 
     public static float MasterVolume(StoredSettings s) => Fraction(s, MasterVolumeKey, 1f, 0f, 1f);
     public static float MusicVolume(StoredSettings s) => Fraction(s, MusicVolumeKey, 0.8f, 0f, 1f);

@@ -1,6 +1,7 @@
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Input;
 using Ironstride.Engine.Storage;
+using Ironstride.Game.Input;
 
 namespace Ironstride.Game.Screens.Settings;
 
@@ -32,16 +33,16 @@ public static class KeyBindingStore
         new RebindableAction("back", "Move back", InputNames.Vertical, AxisEnd.Negative),
         new RebindableAction("left", "Move left", InputNames.Horizontal, AxisEnd.Negative),
         new RebindableAction("right", "Move right", InputNames.Horizontal, AxisEnd.Positive),
-        new RebindableAction("jump", "Jump", InputNames.Jump, AxisEnd.None),
-        new RebindableAction("kick", "Kick", InputNames.Kick, AxisEnd.None),
-        new RebindableAction("fire", "Fire / ground punch", InputNames.GroundPunch, AxisEnd.None),
-        new RebindableAction("crouch", "Crouch", InputNames.Crouch, AxisEnd.None),
-        new RebindableAction("sprint", "Sprint", InputNames.Sprint, AxisEnd.None),
-        new RebindableAction("climb", "Fly up", InputNames.V1, AxisEnd.Positive),
-        new RebindableAction("sink", "Fly down", InputNames.V1, AxisEnd.Negative),
+        new RebindableAction("jump", "Jump", GameControls.Jump, AxisEnd.None),
+        new RebindableAction("kick", "Kick", GameControls.Kick, AxisEnd.None),
+        new RebindableAction("fire", "Fire / ground punch", GameControls.GroundPunch, AxisEnd.None),
+        new RebindableAction("crouch", "Crouch", GameControls.Crouch, AxisEnd.None),
+        new RebindableAction("sprint", "Sprint", GameControls.Sprint, AxisEnd.None),
+        new RebindableAction("climb", "Fly up", GameControls.V1, AxisEnd.Positive),
+        new RebindableAction("sink", "Fly down", GameControls.V1, AxisEnd.Negative),
     };
 
-    private static readonly InputBindings Defaults = InputBindings.CreateDefaults();
+    private static readonly InputBindings Defaults = GameControls.Bindings();
 
     /// <summary>What a control does, in the words of a refusal ("already used for jumping").</summary>
     public static string LabelOfControl(string? control)
@@ -51,7 +52,7 @@ public static class KeyBindingStore
             case null: return "another action";
             case InputNames.Vertical: return "moving forward and back";
             case InputNames.Horizontal: return "moving left and right";
-            case InputNames.V1: return "flying up and down";
+            case GameControls.V1: return "flying up and down";
         }
         foreach (var a in Actions)
             if (a.Control == control) return a.Label;

@@ -1,4 +1,5 @@
 using Ironstride.Engine.Core;
+using Ironstride.Engine.Packages;
 using Ironstride.Engine.Packages.Analytics;
 using Ironstride.Engine.Testing;
 using Ironstride.Engine.Tests.Packages.Ads;
@@ -9,22 +10,39 @@ namespace Ironstride.Engine.Tests.Packages.Analytics;
 public class AnalyticsSdkTests
 {
     [Fact]
-    public void The_dependency_check_answers_on_a_worker_and_its_continuation_runs_in_a_frame_on_the_main_thread()
+    public void The_dependency_check_answers_on_a_worker_and_its_continuation_runs_in_the_next_frame_on_the_main_thread()
     {
         using var host = AdEventRecorder.EmptyHost();
         var sdk = host.AnalyticsSdk;
+        var answers = new HeldAnswers();
+        sdk.Options.HeldAnswers = answers;
         sdk.Options.DependencyCheckResult = DependencyStatus.UnavailableMissing;
         int main = Environment.CurrentManagedThreadId;
-        var answers = new List<(DependencyStatus Status, int Thread)>();
-        sdk.ContinueWithOnMainThread(sdk.CheckAndFixDependenciesAsync(), t => answers.Add((t.Result, Environment.CurrentManagedThreadId)));
+        var seen = new List<(DependencyStatus Status, int Thread)>();
+        sdk.ContinueWithOnMainThread(sdk.CheckAndFixDependenciesAsync(), t => seen.Add((t.Result, Environment.CurrentManagedThreadId)));
 
-        Assert.True(TestHost.WaitReal(() => sdk.ChecksAnswered == 1));
-        Thread.Sleep(20);
-        Assert.Empty(answers);
-        Assert.True(host.StepUntilReal(() => answers.Count == 1));
-        Assert.Equal((DependencyStatus.UnavailableMissing, main), answers[0]);
+        host.Step(3); // frames go on while the answer is out
+        Assert.Empty(seen);
+        Assert.True(answers.ReleaseNext());
+        Assert.Equal(1, sdk.ChecksAnswered);
+        Assert.Empty(seen); // answered on the worker, not delivered before the next frame
+        host.Step();
+        Assert.Equal((DependencyStatus.UnavailableMissing, main), Assert.Single(seen));
         host.Step(3);
-        Assert.Single(answers);
+        Assert.Single(seen);
+    }
+
+    [Fact]
+    public void With_real_latency_the_continuation_still_arrives_once_in_a_frame_on_the_main_thread()
+    {
+        using var host = AdEventRecorder.EmptyHost();
+        var sdk = host.AnalyticsSdk;
+        int main = Environment.CurrentManagedThreadId;
+        var seen = new List<int>();
+        sdk.ContinueWithOnMainThread(sdk.CheckAndFixDependenciesAsync(), _ => seen.Add(Environment.CurrentManagedThreadId));
+        Assert.True(host.StepUntilReal(() => seen.Count == 1));
+        host.Step(3);
+        Assert.Equal(main, Assert.Single(seen));
     }
 
     [Fact]

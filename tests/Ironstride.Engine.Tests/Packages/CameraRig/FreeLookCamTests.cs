@@ -16,7 +16,7 @@ public class FreeLookCamTests
         var host = TestHost.Create(new[] { new SceneDefinition("Street", s =>
         {
             var robot = s.CreateObject("Robot");
-            robot.Layer = Layers.Player;
+            robot.Layer = TestLayers.Player;
             robot.AddComponent<CapsuleCollider>().Height = 4f;
             var rig = s.CreateObject("Rig");
             var pivot = new SceneObject("Pivot", rig.Transform);

@@ -48,7 +48,7 @@ public class TrafficRingTests
         {
             Assert.True(Away(c, player) < 110f);
             Assert.Equal(TrafficCar.TagName, c.SceneObject.Tag);
-            Assert.Equal(Layers.Car, c.SceneObject.Layer);
+            Assert.Equal(TestLayers.Car, c.SceneObject.Layer);
             Assert.Same(TrafficStage.Wreck, c.DeadIts);
         });
 
@@ -91,7 +91,7 @@ public class TrafficRingTests
         using var host = TrafficStage.Create(g => g.Straight(0f, 0f, 400f, null, null), t => t.MaxCars = 1, s =>
         {
             var robot = s.CreateObject("Robot");
-            robot.Layer = Layers.Player;
+            robot.Layer = TestLayers.Player;
             robot.Transform.Position = new Vector3(0f, 1.5f, 300f);
             robot.AddComponent<BoxCollider>().Size = new Vector3(2f, 3f, 2f);
         });

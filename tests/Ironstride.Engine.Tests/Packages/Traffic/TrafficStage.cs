@@ -20,7 +20,7 @@ internal static class TrafficStage
     public static readonly Template Car = new("TrafficCar", () =>
     {
         var car = new SceneObject("TrafficCar");
-        TrafficCar.Equip(car, new Vector3(1.9f, 1.4f, 4.5f), 100_000f, Wreck);
+        TrafficCar.Equip(car, TestLayers.Car, new Vector3(1.9f, 1.4f, 4.5f), 100_000f, Wreck);
         return car;
     });
 
@@ -29,12 +29,13 @@ internal static class TrafficStage
         var host = TestHost.Create(new[] { new SceneDefinition("City", s =>
         {
             var ground = s.CreateObject("Ground");
-            ground.Layer = Layers.Ground;
+            ground.Layer = TestLayers.Ground;
             ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
             ground.AddComponent<BoxCollider>().Size = new Vector3(2000f, 1f, 2000f);
             var traffic = s.CreateObject("Traffic").AddComponent<TrafficSystem>();
             lanes(traffic.Graph);
             traffic.CarTemplates.Add(Car);
+            traffic.ObstacleMask = Layers.MaskOf(TestLayers.Player, TestLayers.Car, TestLayers.Enemy);
             traffic.SpawnMinDistance = 0f;
             traffic.SpawnMaxDistance = 1000f;
             traffic.DespawnDistance = 1500f;

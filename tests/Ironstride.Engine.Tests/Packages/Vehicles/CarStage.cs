@@ -18,7 +18,7 @@ internal static class CarStage
         var host = TestHost.Create(new[] { new SceneDefinition("Road", s =>
         {
             var ground = s.CreateObject("Ground");
-            ground.Layer = Layers.Ground;
+            ground.Layer = TestLayers.Ground;
             ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
             ground.AddComponent<BoxCollider>().Size = new Vector3(600f, 1f, 600f);
             s.Add(BuildCar("Car", Vector3.Zero));
@@ -32,13 +32,14 @@ internal static class CarStage
 
     public static SceneObject BuildCar(string name, Vector3 position)
     {
-        var car = new SceneObject(name) { Layer = Layers.Car };
+        var car = new SceneObject(name) { Layer = TestLayers.Car };
         car.Transform.Position = position;
         var box = car.AddComponent<BoxCollider>();
         box.Size = new Vector3(1.9f, 0.8f, 4.4f);
         box.Center = new Vector3(0f, 0.75f, 0f);
         car.AddComponent<RigidBody>().Mass = 1400f;
         var drive = car.AddComponent<DrivableCar>();
+        drive.GroundMask = Layers.MaskOf(Layers.Default, TestLayers.Ground);
         for (int i = 0; i < 4; i++)
         {
             var at = new Vector3(i % 2 == 0 ? -0.86f : 0.86f, 0.36f, i < 2 ? 1.47f : -1.47f);

@@ -54,7 +54,7 @@ public class ShotTests
     {
         using var range = ProjectileRange((s, l) =>
         {
-            l.HitMask = 1 << Layers.Building;
+            l.HitMask = 1 << TestLayers.Building;
             l.ProjectileLifeTime = 1f;
         });
         range.Get<WeaponLauncher>("Gun").Shoot();
@@ -89,9 +89,9 @@ public class ShotTests
 
     [Theory]
     [InlineData(Layers.Everything, "Near")]
-    [InlineData(1 << Layers.Enemy, "Far")]
-    [InlineData((1 << Layers.Enemy) | (1 << Layers.Building), "Far")]
-    [InlineData(1 << Layers.Player, null)]
+    [InlineData(1 << TestLayers.Enemy, "Far")]
+    [InlineData((1 << TestLayers.Enemy) | (1 << TestLayers.Building), "Far")]
+    [InlineData(1 << TestLayers.Player, null)]
     public void A_ray_weapon_hits_the_first_collider_in_its_mask_past_its_owner(int mask, string? expected)
     {
         using var range = WeaponRange.Build(s =>
@@ -102,9 +102,9 @@ public class ShotTests
             launcher.Damage = 7;
             launcher.Range = 50f;
             s.Target("Near", new Vector3(0f, 0f, 5f));
-            s.Target("Far", new Vector3(0f, 0f, 10f), layer: Layers.Enemy);
-            s.Target("Wall", new Vector3(0f, 0f, 15f), layer: Layers.Building);
-            s.Target("Beyond", new Vector3(0f, 0f, 60f), layer: Layers.Player);
+            s.Target("Far", new Vector3(0f, 0f, 10f), layer: TestLayers.Enemy);
+            s.Target("Wall", new Vector3(0f, 0f, 15f), layer: TestLayers.Building);
+            s.Target("Beyond", new Vector3(0f, 0f, 60f), layer: TestLayers.Player);
         });
         Assert.True(range.Get<WeaponLauncher>("Gun").Shoot());
 

@@ -37,12 +37,12 @@ internal sealed class AdOverlay
     private readonly CountText _rewardIn = new("Reward in ");
     private int _offeredAmount = -1;
 
-    public AdOverlay(SceneObject root, AdMediationSdk sdk)
+    public AdOverlay(SceneObject root, AdMediationSdk sdk, HouseAdCopy copy)
     {
         _sdk = sdk;
-        _banner = BuildBanner(root);
-        (_interstitial, _interstitialClose, _interstitialCloseLabel) = BuildInterstitial(root);
-        (_rewarded, _rewardOffer, _rewardCountdown, _rewardProgress, _rewardRunner) = BuildRewarded(root);
+        _banner = BuildBanner(root, copy);
+        (_interstitial, _interstitialClose, _interstitialCloseLabel) = BuildInterstitial(root, copy);
+        (_rewarded, _rewardOffer, _rewardCountdown, _rewardProgress, _rewardRunner) = BuildRewarded(root, copy.Title);
         Refresh();
     }
 
@@ -91,7 +91,7 @@ internal sealed class AdOverlay
         if (part.ActiveSelf != on) part.SetActive(on);
     }
 
-    private RectTransform BuildBanner(SceneObject root)
+    private RectTransform BuildBanner(SceneObject root, HouseAdCopy copy)
     {
         var strip = UiGraph.Panel(root, "AdBanner", Steel);
         var rect = strip.SceneObject.GetComponent<RectTransform>()!;
@@ -101,9 +101,9 @@ internal sealed class AdOverlay
         rect.SizeDelta = new Vector2(0f, BannerHeight);
         strip.SceneObject.AddComponent<AdClickArea>().Clicked = _sdk.ClickBanner;
         Badge(strip.SceneObject, UiGraph.Left, new Vector2(28f, 0f));
-        UiGraph.Text(strip.SceneObject, "Headline", "IRONSTRIDE", UiGraph.Left, new Vector2(130f, -16f), new Vector2(600f, 50f),
+        UiGraph.Text(strip.SceneObject, "Headline", copy.Title, UiGraph.Left, new Vector2(130f, -16f), new Vector2(600f, 50f),
             40f, Signal, TextAnchor.MiddleLeft, bold: true).RaycastTarget = false;
-        UiGraph.Text(strip.SceneObject, "Line", "New city missions every week. Tap to see them.", UiGraph.Left, new Vector2(130f, 24f), new Vector2(1200f, 40f),
+        UiGraph.Text(strip.SceneObject, "Line", copy.BannerLine, UiGraph.Left, new Vector2(130f, 24f), new Vector2(1200f, 40f),
             28f, Color.White, TextAnchor.MiddleLeft).RaycastTarget = false;
         var play = UiGraph.Image(strip.SceneObject, "Play", UiGraph.Right, new Vector2(-28f, 0f), new Vector2(200f, 70f), Signal, 35f);
         play.RaycastTarget = false;
@@ -111,17 +111,17 @@ internal sealed class AdOverlay
         return rect;
     }
 
-    private (SceneObject, Button, Text) BuildInterstitial(SceneObject root)
+    private (SceneObject, Button, Text) BuildInterstitial(SceneObject root, HouseAdCopy copy)
     {
         var shade = UiGraph.Panel(root, "AdInterstitial", Shade);
         var card = UiGraph.Image(shade.SceneObject, "Card", UiGraph.Center, Vector2.Zero, new Vector2(1180f, 660f), Card, 32f);
         card.SceneObject.AddComponent<AdClickArea>().Clicked = _sdk.ClickInterstitial;
         var band = UiGraph.Image(card.SceneObject, "Band", UiGraph.Top, Vector2.Zero, new Vector2(1180f, 250f), Signal, 32f);
         band.RaycastTarget = false;
-        UiGraph.Text(band.SceneObject, "Title", "IRONSTRIDE", UiGraph.Center, Vector2.Zero, new Vector2(1100f, 200f), 120f, Steel, bold: true);
-        UiGraph.Text(card.SceneObject, "Pitch", "Giant robots. One city. Every street a fight.", UiGraph.Center, new Vector2(0f, 60f),
+        UiGraph.Text(band.SceneObject, "Title", copy.Title, UiGraph.Center, Vector2.Zero, new Vector2(1100f, 200f), 120f, Steel, bold: true);
+        UiGraph.Text(card.SceneObject, "Pitch", copy.Pitch, UiGraph.Center, new Vector2(0f, 60f),
             new Vector2(1080f, 80f), 46f, Color.White, bold: true);
-        UiGraph.Text(card.SceneObject, "Small", "Six heroes, sixty missions. Play them all.", UiGraph.Center, new Vector2(0f, 140f),
+        UiGraph.Text(card.SceneObject, "Small", copy.SmallPrint, UiGraph.Center, new Vector2(0f, 140f),
             new Vector2(1080f, 60f), 32f, Muted);
         Badge(card.SceneObject, UiGraph.BottomLeft, new Vector2(32f, -32f));
         var close = UiGraph.Button(card.SceneObject, "AdInterstitialClose", "Close in 3", UiGraph.BottomRight, new Vector2(-32f, -32f),
@@ -129,7 +129,7 @@ internal sealed class AdOverlay
         return (shade.SceneObject, close, close.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!);
     }
 
-    private (SceneObject, Text, Text, Image, RectTransform) BuildRewarded(SceneObject root)
+    private (SceneObject, Text, Text, Image, RectTransform) BuildRewarded(SceneObject root, string title)
     {
         var screen = UiGraph.Panel(root, "AdRewardedVideo", Color.Black);
         var video = UiGraph.Image(screen.SceneObject, "Video", UiGraph.Center, new Vector2(0f, -40f), new Vector2(1280f, 720f), Card, 12f);
@@ -138,7 +138,7 @@ internal sealed class AdOverlay
         street.RaycastTarget = false;
         var runner = UiGraph.Group(video.SceneObject, "Robot", UiGraph.Center, new Vector2(-520f, 40f), new Vector2(160f, 300f));
         Figure(runner.SceneObject);
-        UiGraph.Text(video.SceneObject, "Title", "IRONSTRIDE", UiGraph.Top, new Vector2(0f, 40f), new Vector2(1200f, 110f), 90f, Signal, bold: true);
+        UiGraph.Text(video.SceneObject, "Title", title, UiGraph.Top, new Vector2(0f, 40f), new Vector2(1200f, 110f), 90f, Signal, bold: true);
         var offer = UiGraph.Text(screen.SceneObject, "Offer", string.Empty, UiGraph.Bottom, new Vector2(0f, -150f), new Vector2(1400f, 60f), 40f, Color.White, bold: true);
         var countdown = UiGraph.Text(screen.SceneObject, "Countdown", string.Empty, UiGraph.TopLeft, new Vector2(40f, 30f), new Vector2(500f, 60f),
             40f, Color.White, TextAnchor.MiddleLeft);

@@ -5,9 +5,9 @@ public sealed class MainMenuAdPoint : AdPoint
 {
     protected internal override void OnEnable()
     {
-        var facade = AdFacade;
-        if (Host.MainMenuAdShown) facade?.ShowInterstitial(PlacementIndex);
-        facade?.ShowSmartBanner(PlacementIndex);
-        Host.MainMenuAdShown = true;
+        if (AdFacade is not { } facade) return;
+        if (facade.MainMenuVisited) facade.ShowInterstitial(PlacementIndex);
+        facade.ShowSmartBanner(PlacementIndex);
+        facade.MainMenuVisited = true;
     }
 }

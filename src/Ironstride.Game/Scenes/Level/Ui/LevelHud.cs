@@ -4,6 +4,7 @@ using Ironstride.Engine.Input;
 using Ironstride.Engine.Rendering;
 using Ironstride.Engine.UI;
 using Ironstride.Game.Hud;
+using Ironstride.Game.Input;
 using Ironstride.Game.Session;
 
 namespace Ironstride.Game.Scenes.Level.Ui;
@@ -67,7 +68,7 @@ public static class LevelHud
         var gameControls = Group(canvas, "GameControls");
 
         var flyUi = Group(canvas, "FlyControls");
-        UiGraph.TouchStick(flyUi, "AltitudeStick", UiGraph.BottomRight, new(-520f, -70f), 240f, Color.FromHex("#7FD0FF38"), Color.FromHex("#7FD0FFB0"), InputNames.H1, InputNames.V1);
+        UiGraph.TouchStick(flyUi, "AltitudeStick", UiGraph.BottomRight, new(-520f, -70f), 240f, Color.FromHex("#7FD0FF38"), Color.FromHex("#7FD0FFB0"), GameControls.H1, GameControls.V1);
         var flyUi1 = Group(canvas, "FlySwitch");
         var flyButton = UiGraph.Button(flyUi1, "FlyButton", "FLY", UiGraph.Left, new(70f, 20f), new(130f, 130f), Color.FromHex("#55B8EEF0"), null, 34f).SceneObject;
         flyButton.GetComponent<Image>()!.CornerRadius = 65f;
