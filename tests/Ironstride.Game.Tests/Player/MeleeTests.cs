@@ -4,7 +4,6 @@ using Ironstride.Engine.Input;
 using Ironstride.Engine.Physics;
 using Ironstride.Game.Player;
 using Ironstride.Game.Scenes.City;
-using Ironstride.Game.Scenes.Player;
 using Ironstride.Game.Session;
 using Ironstride.Game.Util;
 
