@@ -1,4 +1,3 @@
-using Ironstride.Engine.Core;
 using Ironstride.Engine.Packages.Weapons;
 
 namespace Ironstride.Engine.Tests.Packages.Weapons;
