@@ -97,16 +97,16 @@ internal static class NavBench
 
         protected override void OnFrame()
         {
-            const float side = 4 * Pitch;
-            _distance = (_distance + 10f * Time.FrameTime) % (4 * side);
-            int leg = (int)(_distance / side);
-            float along = _distance % side - side / 2;
+            const float Side = 4 * Pitch;
+            _distance = (_distance + 10f * Time.FrameTime) % (4 * Side);
+            int leg = (int)(_distance / Side);
+            float along = _distance % Side - Side / 2;
             Transform.Position = leg switch
             {
-                0 => new Vector3(along, 0, -side / 2),
-                1 => new Vector3(side / 2, 0, along),
-                2 => new Vector3(-along, 0, side / 2),
-                _ => new Vector3(-side / 2, 0, -along),
+                0 => new Vector3(along, 0, -Side / 2),
+                1 => new Vector3(Side / 2, 0, along),
+                2 => new Vector3(-along, 0, Side / 2),
+                _ => new Vector3(-Side / 2, 0, -along),
             };
         }
     }

@@ -2,6 +2,7 @@ using Ironstride.Engine.Testing;
 using Ironstride.Game;
 using Ironstride.Game.Progress;
 using Ironstride.Game.Scenes;
+using Ironstride.Game.Player;
 using Ironstride.Game.Scenes.Player;
 using Ironstride.Game.Session;
 

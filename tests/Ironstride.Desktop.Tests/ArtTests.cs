@@ -1,7 +1,5 @@
-using System.Numerics;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Rendering;
-using Ironstride.Engine.Testing;
 using Ironstride.Game.Art;
 
 namespace Ironstride.Desktop.Tests;

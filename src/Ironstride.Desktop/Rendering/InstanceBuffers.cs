@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ironstride.Engine.Rendering;
 using Raylib_cs;
 using RenderBatch = Ironstride.Engine.Rendering.RenderBatch;
 

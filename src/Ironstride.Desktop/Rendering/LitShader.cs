@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ironstride.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = Ironstride.Engine.Rendering.Color;
 using EngineMaterial = Ironstride.Engine.Rendering.Material;

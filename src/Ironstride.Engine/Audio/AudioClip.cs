@@ -3,7 +3,7 @@ namespace Ironstride.Engine.Audio;
 /// <summary>A sound as 16-bit mono PCM samples at a sample rate, made in code. Immutable once made.</summary>
 public sealed class AudioClip
 {
-    private static int s_lastId;
+    private static int _lastId;
     private readonly short[] _samples;
 
     public AudioClip(string name, int sampleRate, short[] samples)
@@ -13,7 +13,7 @@ public sealed class AudioClip
         Name = name;
         SampleRate = sampleRate;
         _samples = samples;
-        Id = Interlocked.Increment(ref s_lastId);
+        Id = Interlocked.Increment(ref _lastId);
     }
 
     /// <summary>Unique per clip in the process, so a backend can keep one uploaded sound per clip.</summary>

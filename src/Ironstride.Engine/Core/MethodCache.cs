@@ -59,11 +59,11 @@ internal static class MethodCache
 
     private static NamedMethod[] Lookup(Type type, string name)
     {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         var found = new List<NamedMethod>();
         for (var t = type; t is not null && t != typeof(Component) && t != typeof(Behaviour); t = t.BaseType)
         {
-            foreach (var m in t.GetMethods(flags))
+            foreach (var m in t.GetMethods(Declared))
             {
                 if (m.Name != name || m.IsGenericMethodDefinition || m.GetParameters().Length > 1) continue;
                 if (found.Exists(f => f.Method.GetBaseDefinition() == m.GetBaseDefinition())) continue; // an override seen lower down

@@ -33,8 +33,8 @@ internal static class StaticState
         foreach (var type in asm.GetTypes())
         {
             if (!typeof(Component).IsAssignableFrom(type) || type.ContainsGenericParameters) continue;
-            const BindingFlags flags = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-            foreach (var f in type.GetFields(flags))
+            const BindingFlags Declared = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+            foreach (var f in type.GetFields(Declared))
             {
                 if (f.IsLiteral || f.IsInitOnly) continue;
                 list.Add((f, f.GetValue(null)));

@@ -9,13 +9,13 @@ namespace Ironstride.Engine.Rendering;
 /// </summary>
 public class Material
 {
-    private static int s_lastId;
+    private static int _lastId;
 
     public Material(string name, Color color)
     {
         Name = name;
         Color = color;
-        Id = Interlocked.Increment(ref s_lastId);
+        Id = Interlocked.Increment(ref _lastId);
     }
 
     public Material(string name) : this(name, Color.White) { }

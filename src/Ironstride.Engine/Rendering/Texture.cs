@@ -6,7 +6,7 @@ namespace Ironstride.Engine.Rendering;
 /// </summary>
 public sealed class Texture
 {
-    private static int s_lastId;
+    private static int _lastId;
 
     public Texture(string name, int width, int height, byte[] pixels)
     {
@@ -16,7 +16,7 @@ public sealed class Texture
         Width = width;
         Height = height;
         Pixels = pixels;
-        Id = Interlocked.Increment(ref s_lastId);
+        Id = Interlocked.Increment(ref _lastId);
     }
 
     public int Id { get; }

@@ -45,13 +45,13 @@ public static class TexturePatterns
     /// </summary>
     public static Texture RoadMarkings(int lanes = 2, int seed = 3)
     {
-        const int w = 128, h = 64;
+        const int Width = 128, Height = 64;
         var asphalt = Color.FromHex("#3A3D42");
         var paint = Color.FromHex("#ECECE4");
         var yellow = Color.FromHex("#E8C048");
-        return Texture.Generate($"Road{lanes}", w, h, (x, y) =>
+        return Texture.Generate($"Road{lanes}", Width, Height, (x, y) =>
         {
-            float u = (x + 0.5f) / w, v = (y + 0.5f) / h;
+            float u = (x + 0.5f) / Width, v = (y + 0.5f) / Height;
             var c = asphalt.Scaled(0.9f + 0.2f * Hash(x, y, seed));
             if (u is > 0.03f and < 0.05f || u is > 0.95f and < 0.97f) return paint;
             // Solid double yellow down the middle, dashed white between lanes going the same way.

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ironstride.Engine.Core;
-using Ironstride.Engine.Rendering;
 
 namespace Ironstride.Game.Art;
 

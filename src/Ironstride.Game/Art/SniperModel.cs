@@ -46,15 +46,15 @@ public static class SniperModel
         var steel = kit.Paint(EnemyPalette.Sniper.Frame.Scaled(1.4f));
         var hazard = kit.Paint(EnemyPalette.Sniper.Trim);
         var root = new SceneObject(name);
-        const float half = 1.6f;
-        foreach (var (x, z) in new[] { (-half, -half), (half, -half), (-half, half), (half, half) })
+        const float Half = 1.6f;
+        foreach (var (x, z) in new[] { (-Half, -Half), (Half, -Half), (-Half, Half), (Half, Half) })
             ArtKit.Part(root, "Leg", ArtKit.Box(new(0.28f, height, 0.28f)), steel, new(x, height * 0.5f, z));
         for (float y = 3f; y < height - 1f; y += 4f)
         {
-            ArtKit.Part(root, "Brace", ArtKit.Box(new(half * 2f, 0.16f, 0.16f)), steel, new(0f, y, -half));
-            ArtKit.Part(root, "Brace", ArtKit.Box(new(half * 2f, 0.16f, 0.16f)), steel, new(0f, y, half));
-            ArtKit.Part(root, "Brace", ArtKit.Box(new(0.16f, 0.16f, half * 2f)), steel, new(-half, y, 0f));
-            ArtKit.Part(root, "Brace", ArtKit.Box(new(0.16f, 0.16f, half * 2f)), steel, new(half, y, 0f));
+            ArtKit.Part(root, "Brace", ArtKit.Box(new(Half * 2f, 0.16f, 0.16f)), steel, new(0f, y, -Half));
+            ArtKit.Part(root, "Brace", ArtKit.Box(new(Half * 2f, 0.16f, 0.16f)), steel, new(0f, y, Half));
+            ArtKit.Part(root, "Brace", ArtKit.Box(new(0.16f, 0.16f, Half * 2f)), steel, new(-Half, y, 0f));
+            ArtKit.Part(root, "Brace", ArtKit.Box(new(0.16f, 0.16f, Half * 2f)), steel, new(Half, y, 0f));
         }
         ArtKit.Part(root, "Deck", ArtKit.Box(new(4.2f, 0.3f, 4.2f)), steel, new(0f, height - 0.15f, 0f));
         ArtKit.Part(root, "Rail", ArtKit.Box(new(4.2f, 0.12f, 0.12f)), hazard, new(0f, height + 0.6f, 2.05f));

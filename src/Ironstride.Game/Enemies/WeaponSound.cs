@@ -1,4 +1,3 @@
-using Ironstride.Engine.Audio;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Packages.Weapons;
 

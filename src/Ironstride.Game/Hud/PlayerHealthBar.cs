@@ -1,5 +1,4 @@
 using Ironstride.Engine.Core;
-using Ironstride.Engine.Rendering;
 using Ironstride.Engine.UI;
 using Ironstride.Game.Scenes.Level.Ui;
 using Ironstride.Game.Session;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ironstride.Engine.Core;
 
 namespace Ironstride.Game.Hud;
 

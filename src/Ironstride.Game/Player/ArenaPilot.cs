@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Input;
 using Ironstride.Game.Scenes;

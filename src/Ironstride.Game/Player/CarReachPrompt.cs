@@ -1,5 +1,4 @@
 using Ironstride.Engine.Core;
-using Ironstride.Engine.Input;
 using Ironstride.Game.Hud;
 using Ironstride.Game.Scenes.Player;
 using Ironstride.Game.Input;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ironstride.Engine.Core;
-using Ironstride.Engine.Rendering;
 using Ironstride.Engine.UI;
 using Ironstride.Game.Scenes.Screens;
 

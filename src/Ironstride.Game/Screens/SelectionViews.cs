@@ -1,6 +1,5 @@
 using System.Globalization;
 using Ironstride.Engine.Core;
-using Ironstride.Engine.Rendering;
 using Ironstride.Engine.UI;
 using Ironstride.Game.Art;
 using Ironstride.Game.Progress;

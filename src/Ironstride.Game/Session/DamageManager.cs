@@ -1,5 +1,4 @@
 using System.Globalization;
-using Ironstride.Engine.Core;
 
 namespace Ironstride.Game.Session;
 

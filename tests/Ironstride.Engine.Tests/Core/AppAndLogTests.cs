@@ -92,11 +92,11 @@ public class AppAndLogTests
     }
 }
 
-#pragma warning disable CA1707, CA2211 // named like the game's own statics
+#pragma warning disable CA1707, CA2211, IDE1006 // named like the game's own statics
 public sealed class WithStatics : Behaviour
 {
     public static WithStatics? instance;
     public static bool flag = true;
     protected override void OnCreate() => instance = this;
 }
-#pragma warning restore CA1707, CA2211
+#pragma warning restore CA1707, CA2211, IDE1006

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ironstride.Engine.Core;
 using Ironstride.Engine.Physics;
 
 namespace Ironstride.Engine.Tests.Physics;

@@ -88,9 +88,9 @@ public class LayoutTests
     public void Long_text_wraps_at_spaces_within_the_width_and_keeps_newlines()
     {
         var lines = new List<TextLine>();
-        const string text = "Go And Kill 5 Enemies\namong several";
-        TextLayout.BreakLines(text, 10f, false, 10 * 5.5f * 1.01f, wrap: true, new ApproximateTextMeasurer(), lines);
-        Assert.Equal(new[] { "Go And", "Kill 5", "Enemies", "among", "several" }, lines.Select(l => text.Substring(l.Start, l.Length)));
+        const string Objective = "Go And Kill 5 Enemies\namong several";
+        TextLayout.BreakLines(Objective, 10f, false, 10 * 5.5f * 1.01f, wrap: true, new ApproximateTextMeasurer(), lines);
+        Assert.Equal(new[] { "Go And", "Kill 5", "Enemies", "among", "several" }, lines.Select(l => Objective.Substring(l.Start, l.Length)));
     }
 
     private static void AssertRect(Rect expected, Rect actual)

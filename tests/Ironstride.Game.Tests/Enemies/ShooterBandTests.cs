@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ironstride.Engine.Core;
 using Ironstride.Engine.Packages.Waypoints;
 using Ironstride.Game.Enemies;
 

@@ -1,5 +1,4 @@
 using Ironstride.Engine.Core;
-using Ironstride.Game.Enemies;
 
 namespace Ironstride.Game.Tests.Enemies;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Packages.Traffic;
-using Ironstride.Engine.Rendering;
 using Ironstride.Engine.UI;
 using Ironstride.Game.Enemies;
 using Ironstride.Game.Scenes.Level.Ui;

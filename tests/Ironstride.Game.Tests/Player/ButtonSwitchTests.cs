@@ -44,14 +44,14 @@ public sealed class ButtonSwitchTests
         var controls = arena.Robot.Controls;
         arena.Host.Step();
         Assert.True(controls.Gunbtn.ActiveSelf);
-        Assert.True(controls.sprintBtn.ActiveSelf);
+        Assert.True(controls.SprintBtn.ActiveSelf);
 
         arena.Host.Input.PressKey(Key.G);
         arena.Host.Step(2);
         Assert.Equal(1, arena.Robot.UserControl.armed);
-        controls.sprintBtn.SetActive(false);
+        controls.SprintBtn.SetActive(false);
         arena.Host.Step(2);
-        Assert.False(controls.sprintBtn.ActiveSelf);
+        Assert.False(controls.SprintBtn.ActiveSelf);
         Assert.True(controls.Gunbtn.ActiveSelf);
     }
 }

@@ -1,8 +1,6 @@
 using Ironstride.Engine.Core;
-using Ironstride.Engine.Input;
 using Ironstride.Engine.Packages.Weapons;
 using Ironstride.Game.Input;
-using Ironstride.Game.Player;
 using Ironstride.Game.Progress;
 using Ironstride.Game.Session;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Physics;
-using Ironstride.Engine.Testing;
 using Ironstride.Game.Player;
 using Ironstride.Game.Util;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Input;
 using Ironstride.Game.Input;
-using Ironstride.Game.Player;
 using Ironstride.Game.Util;
 
 namespace Ironstride.Game.Tests.Player;

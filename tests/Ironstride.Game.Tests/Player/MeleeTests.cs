@@ -4,7 +4,6 @@ using Ironstride.Engine.Input;
 using Ironstride.Engine.Physics;
 using Ironstride.Game.Player;
 using Ironstride.Game.Scenes.City;
-using Ironstride.Game.Scenes.Player;
 using Ironstride.Game.Session;
 using Ironstride.Game.Util;
 
@@ -170,7 +169,7 @@ public sealed class MeleeTests
         arena.Host.Input.PressKey(Key.E);
         Assert.True(arena.Host.StepUntil(() => arena.Robot.Character.m_Animator!.GetCurrentStateInfo(0).IsName("CarPickUp"), 1));
         arena.Host.Step();
-        foreach (var hidden in new[] { controls.MoveJoystick, controls.AimJoystick, controls.JumpBtn, controls.sprintBtn, controls.TransformBtn })
+        foreach (var hidden in new[] { controls.MoveJoystick, controls.AimJoystick, controls.JumpBtn, controls.SprintBtn, controls.TransformBtn })
             Assert.False(hidden.ActiveSelf, hidden.Name);
         Assert.True(arena.Host.StepUntil(() => controls.MoveJoystick.ActiveSelf, 3));
         Assert.False(controls.TransformBtn.ActiveSelf, "no transformation while a car is carried");

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Rendering;
-using Ironstride.Engine.Testing;
 using Ironstride.Engine.UI;
 using Ironstride.Game.Player;
 

@@ -21,12 +21,12 @@ public sealed class WeaponTests
         Assert.True(launcher.IsActive);
         Assert.Equal(weapon, arena.Robot.Weapons.CurrentWeapon);
 
-        const int frames = 90;
+        const int Frames = 90;
         arena.Host.Input.Hold(GameControls.GroundPunch);
-        arena.Host.Step(frames);
+        arena.Host.Step(Frames);
         arena.Host.Input.Release(GameControls.GroundPunch);
 
-        Assert.Equal(ShotsAllowed(launcher, frames), launcher.ShotsFired);
+        Assert.Equal(ShotsAllowed(launcher, Frames), launcher.ShotsFired);
         foreach (var other in arena.Robot.Guns.WeaponLists)
             if (other != launcher.SceneObject) Assert.Equal(0, other!.GetComponent<WeaponLauncher>()!.ShotsFired);
     }

@@ -1,5 +1,3 @@
-using Ironstride.Game.Session;
-
 namespace Ironstride.Game.Tests.Session;
 
 public class TimeControllerTests

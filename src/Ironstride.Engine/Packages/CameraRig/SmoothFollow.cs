@@ -3,6 +3,9 @@ using Ironstride.Engine.Core;
 
 namespace Ironstride.Engine.Packages.CameraRig;
 
+// The settings keep the names the game's transformation and flight set (target, distance, height).
+#pragma warning disable IDE1006
+
 /// <summary>
 /// A chase camera: it swings round behind <see cref="target"/>'s heading and rises to its height with some
 /// lag, keeps <see cref="distance"/> metres behind it on the ground plane and looks at it. Distance and

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ironstride.Engine.Core;
-using Ironstride.Engine.Physics;
 
 namespace Ironstride.Engine.Packages.Traffic;
 

@@ -43,9 +43,9 @@ public static class Easing
                     : 0.5f * (1f + MathF.Sqrt(1f - (2f - 2f * t) * (2f - 2f * t)));
             case Ease.OutBack:
             {
-                const float c = 1.70158f;
+                const float Overshoot = 1.70158f;
                 float u = t - 1f;
-                return 1f + (c + 1f) * u * u * u + c * u * u;
+                return 1f + (Overshoot + 1f) * u * u * u + Overshoot * u * u;
             }
             case Ease.Spring:
             {

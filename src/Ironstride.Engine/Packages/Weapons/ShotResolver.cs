@@ -22,13 +22,13 @@ internal sealed class ShotResolver
     public static bool FirstHit(PhysicsWorld world, Vector3 origin, Vector3 direction, float distance, int mask, SceneObject? owner, out RaycastHit hit)
     {
         // Step just inside each of the owner's colliders the ray meets: a ray does not hit what it starts in.
-        const float nudge = 1e-3f;
+        const float Nudge = 1e-3f;
         for (int i = 0; i < MaxOwnCollidersPassed; i++)
         {
             if (!world.Raycast(origin, direction, out hit, distance, mask)) return false;
             if (!BelongsTo(hit.Collider, owner)) return true;
-            origin = hit.Point + direction * nudge;
-            distance -= hit.Distance + nudge;
+            origin = hit.Point + direction * Nudge;
+            distance -= hit.Distance + Nudge;
             if (distance <= 0f) break;
         }
         hit = default;

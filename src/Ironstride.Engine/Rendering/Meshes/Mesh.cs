@@ -15,12 +15,12 @@ public sealed class Mesh
     /// <summary>The backend's index buffers are 16-bit.</summary>
     public const int MaxVertices = 65535;
 
-    private static int s_lastId;
+    private static int _lastId;
 
     private Mesh(string name)
     {
         Name = name;
-        Id = Interlocked.Increment(ref s_lastId);
+        Id = Interlocked.Increment(ref _lastId);
     }
 
     /// <summary>Unique among all meshes of the process, so a backend can cache by it.</summary>

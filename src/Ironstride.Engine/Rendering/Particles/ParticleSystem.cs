@@ -96,8 +96,8 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Runs the system ahead by <paramref name="seconds"/>, so a plume or a fire starts fully grown.</summary>
     public void Prewarm(float seconds)
     {
-        const float step = 1f / 30f;
-        for (float t = 0f; t < seconds; t += step) Simulate(step);
+        const float Step = 1f / 30f;
+        for (float t = 0f; t < seconds; t += Step) Simulate(Step);
     }
 
     /// <summary>Advances the particles by <paramref name="dt"/> seconds (the frame does this itself).</summary>

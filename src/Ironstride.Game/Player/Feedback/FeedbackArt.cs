@@ -10,24 +10,24 @@ public static class FeedbackArt
     /// <summary>How many turns the damage arrow is drawn at, evenly round the circle.</summary>
     public const int ArrowTurns = 32;
 
-    private static Sprite? s_marker;
-    private static Sprite? s_edge;
-    private static Sprite[]? s_arrows;
+    private static Sprite? _marker;
+    private static Sprite? _edge;
+    private static Sprite[]? _arrows;
 
     /// <summary>Four white ticks on the diagonals, leaving the middle clear for the crosshair.</summary>
-    public static Sprite Marker => s_marker ??= new Sprite(Texture.Generate("HitMarker", 64, 64, MarkerPixel), "HitMarker");
+    public static Sprite Marker => _marker ??= new Sprite(Texture.Generate("HitMarker", 64, 64, MarkerPixel), "HitMarker");
 
     /// <summary>White at the screen's edges fading to nothing a third of the way in; the image's colour tints it.</summary>
-    public static Sprite Edge => s_edge ??= new Sprite(Texture.Generate("EdgeFlash", 128, 72, EdgePixel), "EdgeFlash");
+    public static Sprite Edge => _edge ??= new Sprite(Texture.Generate("EdgeFlash", 128, 72, EdgePixel), "EdgeFlash");
 
     /// <summary>The arrow pointing at <paramref name="degrees"/> clockwise from straight up.</summary>
     public static Sprite Arrow(float degrees)
     {
-        s_arrows ??= BuildArrows();
+        _arrows ??= BuildArrows();
         float step = 360f / ArrowTurns;
         int i = (int)MathF.Round(degrees / step) % ArrowTurns;
         if (i < 0) i += ArrowTurns;
-        return s_arrows[i];
+        return _arrows[i];
     }
 
     private static Sprite[] BuildArrows()

@@ -210,7 +210,7 @@ public static class PlayerRobot
         buttons.Character = character;
         buttons.CharacterInput = control;
         buttons.TransformBtn = controls.TransformBtn;
-        buttons.sprintBtn = controls.sprintBtn;
+        buttons.sprintBtn = controls.SprintBtn;
         buttons.KickBtn = controls.KickBtn;
         buttons.JumpBtn = controls.JumpBtn;
         buttons.MoveJoystick = controls.MoveJoystick;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Ironstride.Engine.Audio;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Packages.CameraRig;
-using Ironstride.Engine.Rendering;
 using Ironstride.Game.Util;
 
 namespace Ironstride.Game.Scenes.Player;

@@ -16,7 +16,7 @@ public sealed record RobotControlsParts(
     SceneObject JumpBtn,
     SceneObject KickBtn,
     SceneObject CrouchBtn,
-    SceneObject sprintBtn,
+    SceneObject SprintBtn,
     SceneObject CarPickBtn,
     SceneObject CarThrowBtn,
     SceneObject Gunbtn,

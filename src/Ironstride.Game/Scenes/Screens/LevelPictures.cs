@@ -50,12 +50,12 @@ public static class LevelPictures
         var nearColor = night ? Color.Lerp(top, Color.Black, 0.65f) : Color.Lerp(top, Color.FromHex("#5A6678"), 0.6f);
         var lit = night ? Color.FromHex("#FFD98A") : Color.FromHex("#DCEBF7");
         var unlit = nearColor.Scaled(night ? 0.7f : 0.8f);
-        const float horizonY = 0.78f;
+        const float HorizonY = 0.78f;
         return Texture.Generate($"LevelPicture{level}", PictureWidth, PictureHeight, (px, py) =>
         {
             float u = (px + 0.5f) / PictureWidth, v = (py + 0.5f) / PictureHeight;
-            if (v > horizonY) return Road(u, v, horizonY, night);
-            var c = Color.Lerp(top, horizon, MathF.Pow(v / horizonY, 1.4f));
+            if (v > HorizonY) return Road(u, v, HorizonY, night);
+            var c = Color.Lerp(top, horizon, MathF.Pow(v / HorizonY, 1.4f));
             float d = Vector2.Distance(new Vector2(u * 1.5f, v), new Vector2(sun.X * 1.5f, sun.Y));
             c = Color.Lerp(c, sunColor, Smooth(0.075f, 0.06f, d) + 0.25f * Smooth(0.3f, 0.07f, d));
             if (v > 1f - far[Column(u, far.Length)]) c = farColor;

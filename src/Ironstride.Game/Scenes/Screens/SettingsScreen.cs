@@ -29,7 +29,7 @@ public static class SettingsScreen
         var holder = UiGraph.Group(canvas, "SettingsMenu", UiGraph.Center, Vector2.Zero, Vector2.Zero).SceneObject;
         holder.AddComponent<AudioSource>();
         var menu = holder.AddComponent<SettingsMenu>();
-        menu.buttonSound = click;
+        menu.ButtonSound = click;
 
         var layer = UiGraph.Panel(canvas, "SettingsPanel", ScreenStyle.Dim).SceneObject;
         var card = ScreenStyle.Card(layer, "Card", UiGraph.Center, Vector2.Zero, new Vector2(1780f, 960f), 36f, ScreenStyle.PanelSolid);

@@ -42,7 +42,7 @@ public sealed class SettingsMenu : Behaviour
     /// <summary>What the panel says about the last key change.</summary>
     public Text? Status { get; set; }
 
-    public AudioClip? buttonSound { get; set; }
+    public AudioClip? ButtonSound { get; set; }
 
     /// <summary>Runs after the panel closes (a pause panel shows itself again).</summary>
     public Action? Closed { get; set; }
@@ -235,7 +235,7 @@ public sealed class SettingsMenu : Behaviour
         if (Status is not null) Status.Content = message;
     }
 
-    private void Click() => ScreenAudio.Click(_source, buttonSound);
+    private void Click() => ScreenAudio.Click(_source, ButtonSound);
 
     private sealed record KeyRow(RebindableAction Action, Button Button, Text Label);
 }

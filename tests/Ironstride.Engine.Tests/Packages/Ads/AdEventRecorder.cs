@@ -1,5 +1,4 @@
 using Ironstride.Engine.Core;
-using Ironstride.Engine.Packages.Ads;
 using Ironstride.Engine.Testing;
 
 namespace Ironstride.Engine.Tests.Packages.Ads;

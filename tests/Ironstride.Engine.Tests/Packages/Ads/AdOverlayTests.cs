@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ironstride.Engine.Core;
 using Ironstride.Engine.Packages.Ads;
 using Ironstride.Engine.Testing;
 using Ironstride.Engine.UI;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ironstride.Engine.Core;
 using Ironstride.Engine.Packages.Traffic;
 using Ironstride.Engine.Physics;
 using Ironstride.Engine.Testing;

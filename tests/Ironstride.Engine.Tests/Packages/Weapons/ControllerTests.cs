@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ironstride.Engine.Core;
 using Ironstride.Engine.Packages.Weapons;
 using Ironstride.Engine.Rendering;
 using Ironstride.Engine.UI;

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Ironstride.Engine.Core;
 using Ironstride.Engine.Packages.Weapons;
 
 namespace Ironstride.Engine.Tests.Packages.Weapons;
