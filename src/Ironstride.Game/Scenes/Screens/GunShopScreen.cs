@@ -159,20 +159,14 @@ public static class GunShopScreen
     private static SceneObject StatsPanel(SceneObject parent, GunEntry gun, int index)
     {
         var stats = UiGraph.Group(parent, "Stats" + index, UiGraph.TopLeft, new Vector2(36f, 96f), new Vector2(488f, 440f)).SceneObject;
-        (string Label, float Value, string Figure)[] rows =
-        {
-            ("DAMAGE", gun.Damage, ((int)(gun.Damage * 100f)).ToString(CultureInfo.InvariantCulture)),
-            ("FIRE RATE", gun.FireRate, ((int)(gun.FireRate * 100f)).ToString(CultureInfo.InvariantCulture)),
-            ("RANGE", gun.Range, ((int)(gun.Range * 100f)).ToString(CultureInfo.InvariantCulture)),
-            ("MAGAZINE", MathF.Min(1f, gun.Magazine / 100f), gun.Magazine.ToString(CultureInfo.InvariantCulture)),
-        };
+        var rows = GunCatalog.Figures(gun);
         for (int r = 0; r < rows.Length; r++)
         {
             float y = r * 100f;
             UiGraph.Text(stats, rows[r].Label, rows[r].Label, UiGraph.TopLeft, new Vector2(0f, y), new Vector2(300f, 44f), 28f, Color.White, TextAnchor.MiddleLeft, bold: true);
-            UiGraph.Text(stats, rows[r].Label + "Figure", rows[r].Figure, UiGraph.TopRight, new Vector2(0f, y), new Vector2(160f, 44f), 28f, ScreenStyle.Soft, TextAnchor.MiddleRight, bold: true);
+            UiGraph.Text(stats, rows[r].Label + "Figure", rows[r].Figure, UiGraph.TopRight, new Vector2(0f, y), new Vector2(180f, 44f), 28f, ScreenStyle.Soft, TextAnchor.MiddleRight, bold: true);
             var bar = UiGraph.Slider(stats, rows[r].Label + "Bar", UiGraph.TopLeft, new Vector2(0f, y + 52f), new Vector2(488f, 20f), ScreenStyle.Track, r == 0 ? ScreenStyle.Bad : ScreenStyle.Cyan, interactable: false);
-            bar.Value = rows[r].Value;
+            bar.Value = rows[r].Fill;
         }
         ScreenStyle.Decorative(stats);
         return stats;
