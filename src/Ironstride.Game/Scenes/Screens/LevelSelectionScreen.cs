@@ -169,7 +169,8 @@ public static class LevelSelectionScreen
     private static void BuildPaging(SceneObject panel, LevelSelectionHandler handler, AudioClip click)
     {
         var toSecond = ScreenStyle.Button(panel, "leftbutton", "LEVELS 6-10 →", UiGraph.BottomRight, new Vector2(-48f, -48f), new Vector2(380f, 100f), ButtonLook.Secondary, handler.SecondAnimation, click, 38f);
-        var toFirst = ScreenStyle.Button(panel, "Rightbutton", "← LEVELS 1-5", UiGraph.Bottom, new Vector2(140f, -48f), new Vector2(380f, 100f), ButtonLook.Secondary, handler.FirstAnimation, click, 38f);
+        // In the same place as the other: clicking twice pages there and back.
+        var toFirst = ScreenStyle.Button(panel, "Rightbutton", "← LEVELS 1-5", UiGraph.BottomRight, new Vector2(-48f, -48f), new Vector2(380f, 100f), ButtonLook.Secondary, handler.FirstAnimation, click, 38f);
         toFirst.SceneObject.SetActive(false);
         handler.leftbutton = toSecond.SceneObject;
         handler.Rightbutton = toFirst.SceneObject;
