@@ -105,6 +105,7 @@ public class ArmoryTests
         host.Click("WatchVideo");
         host.StepSeconds(6);
         Assert.Equal(500, host.Settings.GetInt(ProgressKeys.TotalEarning));
+        Assert.Equal("$ 500", host.Text("totalEarningTxt"));
     }
 
     [Fact]

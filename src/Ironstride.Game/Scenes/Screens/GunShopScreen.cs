@@ -59,6 +59,7 @@ public static class GunShopScreen
         BuildNotices(canvas, shop, click);
 
         shopObject.AddComponent<GunShopOpening>();
+        shopObject.AddComponent<ShopCoinWatch>().Shop = shop;
         shopObject.AddComponent<EscapeBack>()
             .Then(() => shop.LoadingPanel!.ActiveSelf)
             .Then(() => MainMenuScreen.Act(shop.Shop!.ActiveSelf, shop.nobuy))
