@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Ironstride.Engine.Audio;
 using Ironstride.Engine.Core;
@@ -9,27 +10,54 @@ namespace Ironstride.Game.Art;
 [Flags]
 public enum GunParts { None = 0, Stock = 1, Scope = 2, Magazine = 4, Drum = 8, Barrels = 16, Coils = 32, Tube = 64, Pump = 128 }
 
-/// <summary>One gun of the shop: its name, price, figures (0 to 1 for the bars), look and sound.</summary>
+/// <summary>
+/// One gun of the shop: its name, price, figures (damage a shot, shots a second, reach in metres,
+/// rounds a magazine; the robot's gun in a level takes exactly these), look and sound.
+/// </summary>
 public sealed record GunEntry(
-    string Name, int Price, float Damage, float FireRate, float Range, int Magazine,
-    float Length, float Height, float BarrelLength, float BarrelRadius, GunParts Parts, Color Body, Color Trim, float ShotPitch, float ShotLength);
+    string Name, int Price, int Damage, float FireRate, float Range, int Magazine,
+    float Length, float Height, float BarrelLength, float BarrelRadius, GunParts Parts, Color Body, Color Trim, float ShotPitch, float ShotLength)
+{
+    /// <summary>The last word of the name ("MINIGUN"), short enough for the level's weapon button.</summary>
+    public string Kind => Name[(Name.LastIndexOf(' ') + 1)..];
+}
+
+/// <summary>One row of a gun's panel: its label, the bar's fill (0 to 1 against the catalog's best) and the figure shown.</summary>
+public readonly record struct GunFigure(string Label, float Fill, string Figure);
 
 /// <summary>The ten guns of the shop, their models built from boxes and cylinders, and their firing sounds.</summary>
 public static class GunCatalog
 {
     public static readonly IReadOnlyList<GunEntry> Guns = new[]
     {
-        new GunEntry("RIVET PISTOL", 0, 0.25f, 0.45f, 0.3f, 12, 0.9f, 0.45f, 0.5f, 0.08f, GunParts.None, Color.FromHex("#3A3F4A"), Color.FromHex("#C9CED6"), 1.3f, 0.18f),
-        new GunEntry("STORM SMG", 150, 0.3f, 0.85f, 0.4f, 32, 1.3f, 0.5f, 0.6f, 0.08f, GunParts.Magazine | GunParts.Stock, Color.FromHex("#2D3340"), Color.FromHex("#45CCFF"), 1.6f, 0.12f),
-        new GunEntry("BRUISER SHOTGUN", 220, 0.7f, 0.25f, 0.25f, 8, 1.9f, 0.5f, 1.1f, 0.12f, GunParts.Stock | GunParts.Pump, Color.FromHex("#5A3B26"), Color.FromHex("#2B2B30"), 0.7f, 0.35f),
-        new GunEntry("VANGUARD RIFLE", 300, 0.5f, 0.65f, 0.6f, 30, 2.0f, 0.55f, 0.9f, 0.08f, GunParts.Stock | GunParts.Magazine | GunParts.Scope, Color.FromHex("#3E4A36"), Color.FromHex("#C8B98A"), 1.0f, 0.2f),
-        new GunEntry("LONGSHOT SNIPER", 450, 0.9f, 0.15f, 1f, 5, 2.6f, 0.5f, 1.5f, 0.07f, GunParts.Stock | GunParts.Scope | GunParts.Magazine, Color.FromHex("#2A2F36"), Color.FromHex("#8C96A6"), 0.55f, 0.5f),
-        new GunEntry("HAILSTORM LMG", 600, 0.6f, 0.8f, 0.65f, 100, 2.3f, 0.65f, 1.1f, 0.1f, GunParts.Stock | GunParts.Drum, Color.FromHex("#3B3F2E"), Color.FromHex("#D9A441"), 0.9f, 0.16f),
-        new GunEntry("THUNDER CANNON", 800, 1f, 0.1f, 0.7f, 4, 2.2f, 0.7f, 1.3f, 0.26f, GunParts.Tube, Color.FromHex("#4A5A2A"), Color.FromHex("#E0483E"), 0.4f, 0.8f),
-        new GunEntry("CYCLONE MINIGUN", 1100, 0.55f, 1f, 0.55f, 250, 2.1f, 0.75f, 1.2f, 0.06f, GunParts.Barrels, Color.FromHex("#30343C"), Color.FromHex("#FFC23D"), 1.2f, 0.1f),
-        new GunEntry("PLASMA LANCE", 1500, 0.8f, 0.5f, 0.8f, 20, 2.2f, 0.6f, 1.2f, 0.11f, GunParts.Coils | GunParts.Stock, Color.FromHex("#1E2A44"), Color.FromHex("#8A5CE6"), 1.8f, 0.4f),
-        new GunEntry("TITAN RAILGUN", 2000, 1f, 0.3f, 1f, 6, 2.8f, 0.6f, 1.6f, 0.1f, GunParts.Coils | GunParts.Stock | GunParts.Scope, Color.FromHex("#22262E"), Color.FromHex("#45CCFF"), 2.2f, 0.6f),
+        new GunEntry("RIVET PISTOL", 0, 30, 2f, 120f, 8, 0.9f, 0.45f, 0.5f, 0.08f, GunParts.None, Color.FromHex("#3A3F4A"), Color.FromHex("#C9CED6"), 1.3f, 0.18f),
+        new GunEntry("STORM SMG", 150, 9, 10f, 140f, 32, 1.3f, 0.5f, 0.6f, 0.08f, GunParts.Magazine | GunParts.Stock, Color.FromHex("#2D3340"), Color.FromHex("#45CCFF"), 1.6f, 0.12f),
+        new GunEntry("BRUISER SHOTGUN", 220, 70, 1.2f, 60f, 8, 1.9f, 0.5f, 1.1f, 0.12f, GunParts.Stock | GunParts.Pump, Color.FromHex("#5A3B26"), Color.FromHex("#2B2B30"), 0.7f, 0.35f),
+        new GunEntry("VANGUARD RIFLE", 300, 25, 5f, 220f, 30, 2.0f, 0.55f, 0.9f, 0.08f, GunParts.Stock | GunParts.Magazine | GunParts.Scope, Color.FromHex("#3E4A36"), Color.FromHex("#C8B98A"), 1.0f, 0.2f),
+        new GunEntry("LONGSHOT SNIPER", 450, 110, 0.8f, 400f, 5, 2.6f, 0.5f, 1.5f, 0.07f, GunParts.Stock | GunParts.Scope | GunParts.Magazine, Color.FromHex("#2A2F36"), Color.FromHex("#8C96A6"), 0.55f, 0.5f),
+        new GunEntry("HAILSTORM LMG", 600, 14, 12f, 200f, 100, 2.3f, 0.65f, 1.1f, 0.1f, GunParts.Stock | GunParts.Drum, Color.FromHex("#3B3F2E"), Color.FromHex("#D9A441"), 0.9f, 0.16f),
+        new GunEntry("THUNDER CANNON", 800, 160, 0.6f, 180f, 4, 2.2f, 0.7f, 1.3f, 0.26f, GunParts.Tube, Color.FromHex("#4A5A2A"), Color.FromHex("#E0483E"), 0.4f, 0.8f),
+        new GunEntry("CYCLONE MINIGUN", 1100, 10, 20f, 180f, 250, 2.1f, 0.75f, 1.2f, 0.06f, GunParts.Barrels, Color.FromHex("#30343C"), Color.FromHex("#FFC23D"), 1.2f, 0.1f),
+        new GunEntry("PLASMA LANCE", 1500, 60, 3f, 300f, 20, 2.2f, 0.6f, 1.2f, 0.11f, GunParts.Coils | GunParts.Stock, Color.FromHex("#1E2A44"), Color.FromHex("#8A5CE6"), 1.8f, 0.4f),
+        new GunEntry("TITAN RAILGUN", 2000, 200, 1f, 500f, 6, 2.8f, 0.6f, 1.6f, 0.1f, GunParts.Coils | GunParts.Stock | GunParts.Scope, Color.FromHex("#22262E"), Color.FromHex("#45CCFF"), 2.2f, 0.6f),
     };
+
+    /// <summary>The gun chosen in the shop: "Gun" holds its index plus 2, and no key (or a value out of range) means gun 0.</summary>
+    public static int ChosenIndex(int storedGun) => storedGun - 2 is var index && index >= 0 && index < Guns.Count ? index : 0;
+
+    /// <summary>The four rows of a gun's panel, in the order shown.</summary>
+    public static GunFigure[] Figures(GunEntry gun)
+    {
+        ArgumentNullException.ThrowIfNull(gun);
+        return new[]
+        {
+            new GunFigure("DAMAGE", gun.Damage / (float)Guns.Max(g => g.Damage), gun.Damage.ToString(CultureInfo.InvariantCulture)),
+            new GunFigure("FIRE RATE", gun.FireRate / Guns.Max(g => g.FireRate), gun.FireRate.ToString("0.#", CultureInfo.InvariantCulture) + " /s"),
+            new GunFigure("RANGE", gun.Range / Guns.Max(g => g.Range), gun.Range.ToString("0", CultureInfo.InvariantCulture) + " m"),
+            // Against 100 rounds, so that the big drums do not shrink every other bar to a sliver.
+            new GunFigure("MAGAZINE", MathF.Min(1f, gun.Magazine / 100f), gun.Magazine.ToString(CultureInfo.InvariantCulture)),
+        };
+    }
 
     /// <summary>Where the model reaches along Z, from the back of its stock to its muzzle.</summary>
     public static (float Back, float Front) Extent(GunEntry gun)

@@ -10,6 +10,14 @@ public static class BootScene
 {
     public static void Build(Scene scene)
     {
+        PlaceServices(scene);
+        scene.CreateObject("BootLoader").AddComponent<SceneAdvance>().Delay = 0f;
+    }
+
+    /// <summary>The ads and analytics services, which keep themselves across scene loads.</summary>
+    public static void PlaceServices(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
         var manager = scene.CreateObject("OrmicAdsManager").AddComponent<OrmicAdsManager>();
         manager.AdsKey = BuildSettings.AdsAppKey;
 
@@ -20,7 +28,5 @@ public static class BootScene
         facade.MoreAppsAddress = BuildSettings.MoreAppsAddress;
 
         scene.CreateObject("AnalyticsBootstrap").AddComponent<AnalyticsBootstrap>();
-
-        scene.CreateObject("BootLoader").AddComponent<SceneAdvance>().Delay = 0f;
     }
 }

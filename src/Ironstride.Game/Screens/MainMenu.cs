@@ -8,7 +8,7 @@ namespace Ironstride.Game.Screens;
 
 /// <summary>
 /// The main menu: coin total, play (loading panel, next scene 3 s later), continue (next scene at
-/// once), rate, more apps, privacy policy, and exit with its yes/no dialog in place of the buttons.
+/// once), rate, more apps, privacy policy, the armory, and exit with its yes/no dialog in place of the buttons.
 /// </summary>
 public sealed class MainMenu : Behaviour
 {
@@ -23,6 +23,9 @@ public sealed class MainMenu : Behaviour
     public SceneObject? exitbt { get; set; }
     public SceneObject? privacy { get; set; }
     public SceneObject? more { get; set; }
+
+    /// <summary>The way into the armory; the exit dialog hides it with the other five.</summary>
+    public SceneObject? armory { get; set; }
     public AudioClip? buttonSound { get; set; }
     public Text? MenuEarning { get; set; }
     public SceneObject? LoadingPannel { get; set; }
@@ -104,6 +107,7 @@ public sealed class MainMenu : Behaviour
         exitbt?.SetActive(shown);
         privacy?.SetActive(shown);
         more?.SetActive(shown);
+        armory?.SetActive(shown);
     }
 
     private void Click() => ScreenAudio.Click(_source, buttonSound);

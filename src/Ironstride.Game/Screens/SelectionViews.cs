@@ -68,24 +68,41 @@ public sealed class ModeButtonsView : Behaviour
     }
 }
 
-/// <summary>Shows a notice over the showroom while the character shown has no model (its mode is closed).</summary>
+/// <summary>
+/// While the character shown has no model (its mode is closed), stands a lock card on its pedestal and
+/// shows the notice that says what opens the mode.
+/// </summary>
 public sealed class ShowroomLockNotice : Behaviour
 {
+    public const string Reason = "Win 5 levels of the previous mode";
+
     private int _shownMode = -1;
+    private int _shownCard = -1;
 
     public HorseSelection_Kel? Selection { get; set; }
     public SceneObject? Notice { get; set; }
     public Text? Message { get; set; }
 
+    /// <summary>The lock card of each pedestal, by character index.</summary>
+    public SceneObject?[] Cards { get; set; } = Array.Empty<SceneObject?>();
+
     protected override void OnLateFrame()
     {
-        if (Selection is null || Notice is null) return;
-        var model = Selection._currentID >= 0 && Selection._currentID < Selection.GOList.Length ? Selection.GOList[Selection._currentID] : null;
+        if (Selection is null) return;
+        int id = Selection._currentID;
+        var model = id >= 0 && id < Selection.GOList.Length ? Selection.GOList[id] : null;
         bool closed = model is not null && !model.ActiveSelf;
+        int card = closed ? id : -1;
+        if (card != _shownCard)
+        {
+            for (int i = 0; i < Cards.Length; i++) Cards[i]?.SetActive(i == card);
+            _shownCard = card;
+        }
+        if (Notice is null) return;
         int mode = Settings.GetInt(ProgressKeys.ModeSelection);
         if (closed == Notice.ActiveSelf && (!closed || mode == _shownMode)) return;
         _shownMode = mode;
-        if (closed && Message is not null) Message.Content = $"{ModeInfo.For(mode).Name} opens after level 5 of {ModeInfo.For(mode - 1).Name}.";
+        if (closed && Message is not null) Message.Content = $"{Reason} ({ModeInfo.For(mode - 1).Name}) to open {ModeInfo.For(mode).Name}.";
         Notice.SetActive(closed);
     }
 }

@@ -9,7 +9,7 @@ namespace Ironstride.Game.Tests.Player;
 public sealed class WeaponTests
 {
     [Theory]
-    [InlineData(RobotWeapons.Cannon)]
+    [InlineData(RobotWeapons.MainGun)]
     [InlineData(RobotWeapons.RapidGun)]
     [InlineData(RobotWeapons.RocketLauncher)]
     public void Holding_GroundPunch_fires_as_often_as_the_launcher_allows(int weapon)

@@ -157,4 +157,44 @@ public class CharacterSelectionTests
         Assert.Equal(turn.rotateSpeed, turned, 1);
         Assert.Equal(0f, turn.car.LocalEulerAngles.X, 3);
     }
+
+    [Fact]
+    public void A_closed_mode_stands_a_lock_card_on_the_pedestal_of_the_robot_shown_and_says_what_opens_it()
+    {
+        using var host = ScreenHost.Open(GameBuild.CharacterSelection, (Modes.CounterKey(1)!, 4));
+        host.Click("ModeButton2");
+        host.Step();
+        Assert.False(Selection(host).GOList[0]!.ActiveSelf);
+        Assert.True(host.Shown("LockCard0"));
+        Assert.Contains("Win 5 levels of the previous mode", host.Text("ModeLockedNotice/LockedMessage"));
+
+        host.Click("NextCharacter");
+        host.Step();
+        Assert.False(host.Shown("LockCard0"));
+        Assert.True(host.Shown("LockCard1"));
+
+        host.Click("ModeButton0");
+        host.Step();
+        Assert.True(Selection(host).GOList[1]!.ActiveSelf);
+        Assert.All(Enumerable.Range(0, 6), i => Assert.False(host.Shown("LockCard" + i)));
+        Assert.False(host.Shown("ModeLockedNotice"));
+    }
+
+    [Theory]
+    [InlineData(0, "ShowcaseCar", "a sports car", "Wheel.FL")]
+    [InlineData(1, "ShowcaseMonsterTruck", "a monster truck", "BigTyre")]
+    [InlineData(2, "ShowcaseHelicopter", "a helicopter", "Rotor")]
+    [InlineData(3, "ShowcaseJet", "a jet", "Wing")]
+    [InlineData(4, "ShowcaseSuperhero", "a flying hero", "Cape")]
+    [InlineData(5, "ShowcaseKingHero", "the king hero", "CrownBand")]
+    public void The_form_on_the_turntable_is_the_one_the_plate_names(int character, string form, string named, string part)
+    {
+        using var host = ScreenHost.Open(GameBuild.CharacterSelection);
+        Selection(host).ShowID(character);
+        host.Step();
+        var showcase = Selection(host).GOList[character]!.Transform.Find(form);
+        Assert.NotNull(showcase);
+        Assert.NotNull(showcase.Find(part));
+        Assert.Contains("turns into " + named, host.Text("CharacterPlate/CharacterDetail"));
+    }
 }

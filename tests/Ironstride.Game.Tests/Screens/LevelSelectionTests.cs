@@ -132,6 +132,26 @@ public class LevelSelectionTests
     }
 
     [Fact]
+    public void Two_clicks_on_the_same_spot_page_forward_and_back()
+    {
+        using var host = ScreenHost.Open(GameBuild.LevelSelection);
+        host.StepSeconds(3.5);
+        var spot = host.Find("leftbutton")!.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.Equal(spot, host.Find("Rightbutton")!.GetComponent<RectTransform>()!.ScreenRect);
+
+        host.Input.TapAt(spot.X + spot.Width / 2f, spot.Y + spot.Height / 2f);
+        host.StepSeconds(2);
+        Assert.True(host.Shown("Rightbutton"));
+        Assert.Equal(Vector2.Zero, At(host, 9));
+
+        host.Input.TapAt(spot.X + spot.Width / 2f, spot.Y + spot.Height / 2f);
+        host.StepSeconds(2);
+        Assert.True(host.Shown("leftbutton"));
+        Assert.Equal(Vector2.Zero, At(host, 0));
+        Assert.Equal(LevelSelectionHandler.OutPosition, At(host, 9));
+    }
+
+    [Fact]
     public void The_second_page_moves_its_first_button_in_the_same_frame()
     {
         using var host = ScreenHost.Open(GameBuild.LevelSelection);

@@ -8,10 +8,10 @@ namespace Ironstride.Game.Tests.Screens;
 
 public class MainMenuTests
 {
-    private static readonly string[] MenuButtons = { "Play", "RateButton", "ExitButton", "PrivacyButton", "MoreAppsButton" };
+    private static readonly string[] MenuButtons = { "Play", "RateButton", "ExitButton", "PrivacyButton", "MoreAppsButton", "ArmoryButton" };
 
     [Fact]
-    public void Exit_then_no_brings_back_all_five_buttons_even_one_the_scene_had_hidden()
+    public void Exit_then_no_brings_back_the_five_buttons_and_the_armory_even_one_the_scene_had_hidden()
     {
         using var host = ScreenHost.Open(GameBuild.MainMenu);
         host.Find("MoreAppsButton")!.SetActive(false);

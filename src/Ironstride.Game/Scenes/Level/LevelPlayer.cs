@@ -2,6 +2,7 @@ using System.Numerics;
 using Ironstride.Engine.Audio;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Rendering;
+using Ironstride.Game.Art;
 using Ironstride.Game.Progress;
 using Ironstride.Game.Scenes.Player;
 using Ironstride.Game.Session;
@@ -13,7 +14,7 @@ public sealed record LevelPlayerParts(SceneObject SpawnPoint, PlayerRobotParts R
 
 /// <summary>
 /// The spawn point <c>spawnpointlevel</c> at the centre junction, the player robot in the selected
-/// character's colours standing on it (<see cref="PlayerRobot"/>, its controls under the HUD's
+/// character's colours, with the armory's chosen gun as its main gun, standing on it (<see cref="PlayerRobot"/>, its controls under the HUD's
 /// mobile controls), the main camera with the city's hum hung on the robot's camera rig, and the aerial
 /// intro camera that shows the city until play starts.
 /// </summary>
@@ -41,7 +42,8 @@ public static class LevelPlayer
         ambience.PlayOnEnable = true;
 
         int character = scene.Host.Settings.GetInt(ProgressKeys.SelectedHorse);
-        var robot = PlayerRobot.Build(scene, controlsParent, spawn.Transform.Position, spawn.Transform.EulerAngles.Y, character, main);
+        int gun = GunCatalog.ChosenIndex(scene.Host.Settings.GetInt(ProgressKeys.Gun));
+        var robot = PlayerRobot.Build(scene, controlsParent, spawn.Transform.Position, spawn.Transform.EulerAngles.Y, character, main, gun);
         // No car form to turn into in the level yet: the transform button stays hidden rather than doing nothing.
         robot.Buttons.TransformBtn = null;
         robot.Controls.TransformBtn.SetActive(false);

@@ -4,6 +4,7 @@ using Ironstride.Engine.Audio;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Packages.Weapons;
 using Ironstride.Engine.Physics;
+using Ironstride.Engine.UI;
 using Ironstride.Game.Art;
 using Ironstride.Game.Player;
 using Ironstride.Game.Session;
@@ -31,7 +32,7 @@ public sealed record PlayerRobotParts(
 /// <summary>
 /// The player robot, self-contained: one call builds the robot, its camera rig and its on-screen controls.
 /// <code>
-/// var robot = PlayerRobot.Build(scene, hudCanvas, spawn.Position, spawn.EulerAngles.Y, character: selectedHorse);
+/// var robot = PlayerRobot.Build(scene, hudCanvas, spawn.Position, spawn.EulerAngles.Y, character: selectedHorse, mainGun: chosenGun);
 /// robot.Actions.TransformRequested = () => Transformation_Kel.instance?.TransformRobot(0);
 /// dialogs.mobileControls = robot.Controls.Root;
 /// </code>
@@ -64,7 +65,7 @@ public static class PlayerRobot
 
     public static readonly int CarLayers = Layers.MaskOf(GameLayers.Car);
 
-    public static PlayerRobotParts Build(Scene scene, SceneObject canvas, Vector3 position, float heading, int character = 0, SceneObject? mainCamera = null)
+    public static PlayerRobotParts Build(Scene scene, SceneObject canvas, Vector3 position, float heading, int character = 0, SceneObject? mainCamera = null, int mainGun = 0)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var host = scene.Host;
@@ -93,7 +94,7 @@ public static class PlayerRobot
         var rig = RobotRig.Attach(robot, animator);
 
         var gunObject = robot.Transform.Find(RobotModel.Parts.Gun)!.SceneObject;
-        var weapons = RobotWeapons.Build(gunObject, kit, colors, effects, host.Audio.Sounds);
+        var weapons = RobotWeapons.Build(gunObject, kit, colors, effects, host.Audio.Sounds, mainGun);
         for (int i = 1; i < weapons.Length; i++) weapons[i].SetActive(false);
 
         var kick = KickTrigger(robot, host.Audio.Sounds);
@@ -135,6 +136,8 @@ public static class PlayerRobot
         RobotAim.Attach(robot, camera.Camera.Transform, weapons, c);
         RobotControls.Bind(host.TouchControls.Bindings);
         var controls = RobotControls.Build(canvas);
+        if (controls.WeaponButtons[RobotWeapons.MainGun].SceneObject.Transform.Find("Label")?.SceneObject.GetComponent<Text>() is { } label)
+            label.Content = GunCatalog.Guns[Math.Clamp(mainGun, 0, GunCatalog.Guns.Count - 1)].Kind;
         health.Controls = controls.Root;
         WireButtons(buttons, animator, c, control, controls);
 

@@ -36,7 +36,7 @@ public static class RobotControls
     public const string CarThrow = "Throw car";
     public const string Gun = "Gun";
     public const string TransformRobot = "Transform";
-    public static readonly string[] WeaponButtons = { "Cannon", "Rapid gun", "Rockets" };
+    public static readonly string[] WeaponButtons = { "Main gun", "Rapid gun", "Rockets" };
 
     private static readonly (string Name, Key Key)[] ExtraKeys =
     {

@@ -10,36 +10,39 @@ namespace Ironstride.Game.Scenes.Player;
 
 /// <summary>
 /// The robot's three guns, each a weapon object in the gun hand with a launcher of the weapon package:
-/// a cannon firing shells, a rapid gun firing rays, and a rocket launcher whose rockets burst in a blast.
+/// the main gun (the one chosen in the armory, firing shells with its panel's damage, rate, reach and
+/// magazine), a rapid gun firing rays, and a rocket launcher whose rockets burst in a blast.
 /// Each object also carries the parts that show which gun is in hand.
 /// </summary>
 public static class RobotWeapons
 {
-    public const int Cannon = 0;
+    public const int MainGun = 0;
     public const int RapidGun = 1;
     public const int RocketLauncher = 2;
 
-    public static readonly string[] Names = { "Cannon", "RapidGun", "RocketLauncher" };
+    public static readonly string[] Names = { "MainGun", "RapidGun", "RocketLauncher" };
+
+    /// <summary>How fast the main gun's shells fly; their lifetime makes them reach the gun's range.</summary>
+    public const float ShellSpeed = 160f;
+
+    /// <summary>Seconds to reload the main gun, whatever its magazine.</summary>
+    public const float MainGunReload = 1.6f;
+
+    /// <summary>About how long the main gun's model is in the robot's hand, in metres.</summary>
+    private const float HeldLength = 3.4f;
 
     /// <summary>What the guns hit: everything but the player and triggers.</summary>
     public static readonly int HitLayers = Layers.MaskOf(Layers.Default, GameLayers.Ground, GameLayers.Car, GameLayers.Enemy, GameLayers.Head, GameLayers.Building, GameLayers.Prop);
 
     /// <summary>Builds the three weapon objects under <paramref name="gun"/>, each shooting along the gun's forward.</summary>
-    public static SceneObject[] Build(SceneObject gun, ArtKit kit, CharacterColors colors, RobotEffects effects, SoundLibrary sounds)
+    public static SceneObject[] Build(SceneObject gun, ArtKit kit, CharacterColors colors, RobotEffects effects, SoundLibrary sounds, int mainGun = 0)
     {
         var metal = kit.Paint(colors.Frame);
         var trim = kit.Paint(colors.Trim);
         var glow = kit.Glow(colors.Glow);
         var hot = kit.Glow(Color.FromHex("#FFB347"));
 
-        var cannon = Weapon(gun, Names[Cannon], sounds.Cannon, new Vector3(0f, 0.08f, 3.1f));
-        ArtKit.Part(cannon, "CannonBarrel", ArtKit.Cylinder(0.26f, 1.6f, 12), metal, new Vector3(0f, 0.08f, 2.3f), new Vector3(90f, 0f, 0f));
-        ArtKit.Part(cannon, "CannonBrake", ArtKit.Box(new Vector3(0.62f, 0.3f, 0.35f)), trim, new Vector3(0f, 0.08f, 3.0f));
-        var shell = new Template("CannonShell", () => Shell(hot));
-        Configure(cannon, effects, LaunchMode.Projectile, damage: 35, interval: 0.55f, magazine: 8, reload: 1.6f, 14);
-        var c = cannon.GetComponent<WeaponLauncher>()!;
-        c.ProjectileTemplate = shell;
-        c.ProjectileSpeed = 140f;
+        var main = MainGunWeapon(gun, kit, GunCatalog.Guns[Math.Clamp(mainGun, 0, GunCatalog.Guns.Count - 1)], mainGun, effects, hot);
 
         var rapid = Weapon(gun, Names[RapidGun], sounds.Shot, new Vector3(0f, 0.08f, 2.75f));
         foreach (var (x, y) in new[] { (-0.12f, 0.16f), (0.12f, 0.16f), (0f, -0.04f) })
@@ -59,7 +62,28 @@ public static class RobotWeapons
         r.ProjectileSpeed = 70f;
         r.BlastRadius = 8f;
         r.ImpactEffect = effects.RocketBlast;
-        return new[] { cannon, rapid, rockets };
+        return new[] { main, rapid, rockets };
+    }
+
+    /// <summary>The armory's gun at the robot's scale, with exactly the figures its panel shows.</summary>
+    private static SceneObject MainGunWeapon(SceneObject gun, ArtKit kit, GunEntry entry, int index, RobotEffects effects, Material hot)
+    {
+        var model = GunCatalog.Build(kit, entry, "GunModel");
+        var (back, front) = GunCatalog.Extent(entry);
+        float scale = HeldLength / (front - back);
+        // The model's muzzle where the hand gun's barrel ends, its stock back over the forearm.
+        float muzzleZ = 2.9f;
+        var weapon = Weapon(gun, Names[MainGun], GunCatalog.Sound(entry, index), new Vector3(0f, 0.08f, muzzleZ + 0.1f));
+        model.Transform.SetParent(weapon.Transform, keepWorld: false);
+        model.Transform.LocalScale = new Vector3(scale);
+        model.Transform.LocalPosition = new Vector3(0f, 0.08f - entry.Height * 0.08f * scale, muzzleZ - front * scale);
+        Configure(weapon, effects, LaunchMode.Projectile, entry.Damage, 1f / entry.FireRate, entry.Magazine, MainGunReload, 12);
+        var launcher = weapon.GetComponent<WeaponLauncher>()!;
+        launcher.ProjectileTemplate = new Template("GunShell", () => Shell(hot));
+        launcher.ProjectileSpeed = ShellSpeed;
+        launcher.ProjectileLifeTime = entry.Range / ShellSpeed;
+        launcher.Range = entry.Range;
+        return weapon;
     }
 
     private static SceneObject Weapon(SceneObject gun, string name, AudioClip sound, Vector3 muzzleAt)

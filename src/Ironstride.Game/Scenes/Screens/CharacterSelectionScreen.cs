@@ -65,6 +65,7 @@ public static class CharacterSelectionScreen
 
         selector.GOList = new SceneObject?[count];
         selector.transforms = new Transform?[count];
+        var cards = new SceneObject?[count];
         for (int i = 0; i < count; i++)
         {
             var colors = CharacterColors.For(i);
@@ -80,6 +81,7 @@ public static class CharacterSelectionScreen
             model.AddComponent<ShowcasePose>();
             BuildVehicle(kit, model, colors);
             selector.GOList[i] = model;
+            cards[i] = LockCard(kit, hall, "LockCard" + i, new Vector3(x, 0.6f, 0f));
 
             var spot = scene.CreateObject("CameraSpot" + i);
             spot.Transform.Position = new Vector3(x + 3.2f, 4.4f, -16f);
@@ -91,25 +93,42 @@ public static class CharacterSelectionScreen
         camera.AddComponent<StoreCamera>();
         selector.mainCamera = camera;
         selector.point = hall.Transform;
+        hall.AddComponent<ShowroomLockNotice>().Cards = cards;
     }
 
-    /// <summary>The character's vehicle on a turntable at the robot's side; it hides with the model.</summary>
+    /// <summary>
+    /// What stands on a pedestal whose robot a closed mode hides: a dark slab with a glowing padlock,
+    /// hidden until then.
+    /// </summary>
+    private static SceneObject LockCard(ArtKit kit, SceneObject hall, string name, Vector3 at)
+    {
+        var card = ArtKit.Pivot(hall, name, at);
+        card.Transform.LocalEulerAngles = new Vector3(0f, -8f, 0f);
+        var slab = kit.Paint(Color.FromHex("#0B1220"));
+        var rim = kit.Glow(ScreenStyle.Accent.Scaled(0.8f));
+        var metal = kit.Glow(ScreenStyle.Accent);
+        ArtKit.Part(card, "Slab", ArtKit.Box(new Vector3(4.2f, 6.4f, 0.4f)), slab, new Vector3(0f, 3.4f, 0f));
+        ArtKit.Part(card, "SlabRim", ArtKit.Box(new Vector3(4.5f, 0.14f, 0.44f)), rim, new Vector3(0f, 6.6f, 0f));
+        ArtKit.Part(card, "SlabBase", ArtKit.Box(new Vector3(4.5f, 0.14f, 0.44f)), rim, new Vector3(0f, 0.2f, 0f));
+        var padlock = ArtKit.Pivot(card, "Padlock", new Vector3(0f, 3.6f, -0.3f));
+        ArtKit.Part(padlock, "Body", ArtKit.Box(new Vector3(1.8f, 1.4f, 0.4f)), metal, Vector3.Zero);
+        ArtKit.Part(padlock, "Keyhole", ArtKit.Box(new Vector3(0.22f, 0.5f, 0.1f)), slab, new Vector3(0f, -0.05f, -0.22f));
+        foreach (float side in new[] { -0.6f, 0.6f })
+            ArtKit.Part(padlock, "ShackleSide", ArtKit.Box(new Vector3(0.24f, 0.9f, 0.24f)), metal, new Vector3(side, 1.1f, 0f));
+        ArtKit.Part(padlock, "ShackleTop", ArtKit.Box(new Vector3(1.44f, 0.24f, 0.24f)), metal, new Vector3(0f, 1.55f, 0f));
+        card.SetActive(false);
+        return card;
+    }
+
+    /// <summary>The form the character turns into, on a turntable at the robot's side; it hides with the model.</summary>
     private static void BuildVehicle(ArtKit kit, SceneObject model, CharacterColors colors)
     {
         var table = ArtKit.Pivot(model, "Turntable", Vector3.Transform(new Vector3(6.2f, -0.4f, 1.5f), Quaternion.Inverse(model.Transform.LocalRotation)));
         ArtKit.Part(table, "Disc", ArtKit.Cylinder(3.1f, 0.3f, 32), kit.Paint(Color.FromHex("#2E3A4E")), new Vector3(0f, 0.15f, 0f));
         ArtKit.Part(table, "DiscRing", ArtKit.Cylinder(3.2f, 0.08f, 32), kit.Glow(colors.Glow), new Vector3(0f, 0.08f, 0f));
-        var style = colors.Vehicle switch
-        {
-            VehicleKind.MonsterTruck => CarStyle.Pickup,
-            VehicleKind.Helicopter => CarStyle.Van,
-            VehicleKind.Superhero => CarStyle.Hatchback,
-            VehicleKind.KingHero => CarStyle.Sedan,
-            _ => CarStyle.Sports,
-        };
-        var car = CarModel.Build(kit, style, colors.Body, "ShowcaseVehicle");
-        car.Transform.SetParent(table.Transform, keepWorld: false);
-        car.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        var form = FormModels.Build(kit, colors);
+        form.Transform.SetParent(table.Transform, keepWorld: false);
+        form.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
         var turn = table.AddComponent<CarRotate>();
         turn.car = table.Transform;
         turn.rotateSpeed = 20f;
@@ -165,13 +184,13 @@ public static class CharacterSelectionScreen
 
     private static void BuildLockNotice(SceneObject canvas, HorseSelection_Kel selector)
     {
-        var notice = ScreenStyle.Card(canvas, "ModeLockedNotice", UiGraph.Center, new Vector2(230f, -60f), new Vector2(760f, 260f), 30f, ScreenStyle.PanelSolid);
-        LockIcon(notice, "LockBadge", UiGraph.Top, new Vector2(0f, 26f), 1.3f);
-        UiGraph.Text(notice, "LockedTitle", "MODE LOCKED", UiGraph.Top, new Vector2(0f, 112f), new Vector2(700f, 60f), 46f, Color.White, bold: true).Wrap = false;
-        var message = UiGraph.Text(notice, "LockedMessage", string.Empty, UiGraph.Top, new Vector2(0f, 176f), new Vector2(700f, 60f), 28f, ScreenStyle.Soft);
+        // Over the foot of the pedestal's lock card, leaving its padlock in view.
+        var notice = ScreenStyle.Card(canvas, "ModeLockedNotice", UiGraph.Center, new Vector2(230f, 140f), new Vector2(780f, 170f), 30f, ScreenStyle.PanelSolid.WithAlpha(0.94f));
+        UiGraph.Text(notice, "LockedTitle", "MODE LOCKED", UiGraph.Top, new Vector2(0f, 14f), new Vector2(720f, 56f), 42f, ScreenStyle.Accent, bold: true).Wrap = false;
+        var message = UiGraph.Text(notice, "LockedMessage", string.Empty, UiGraph.Top, new Vector2(0f, 76f), new Vector2(720f, 80f), 28f, Color.White);
         ScreenStyle.Decorative(notice);
         notice.SetActive(false);
-        var watch = notice.Transform.Parent!.SceneObject.AddComponent<ShowroomLockNotice>();
+        var watch = selector.point!.SceneObject.GetComponent<ShowroomLockNotice>()!;
         watch.Selection = selector;
         watch.Notice = notice;
         watch.Message = message;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Ironstride.Engine.Audio;
 using Ironstride.Engine.Core;
+using Ironstride.Engine.Packages.Ads;
 using Ironstride.Engine.Packages.Ads.Points;
 using Ironstride.Engine.Rendering;
 using Ironstride.Engine.UI;
@@ -24,6 +25,8 @@ public static class GunShopScreen
     public static void Build(Scene scene)
     {
         SettingsKeeper.Place(scene);
+        // Opened straight from the command line, the shop still needs the ad services behind its video button.
+        if (scene.Host.Singletons.Get<AdBridge>() is null) BootScene.PlaceServices(scene);
         var click = scene.Host.Audio.Sounds.Click;
         var shopObject = scene.CreateObject("GunSelection");
         shopObject.AddComponent<AudioSource>();
@@ -43,7 +46,9 @@ public static class GunShopScreen
 
         var canvas = UiGraph.Canvas(scene, "GunShopCanvas").SceneObject;
         canvas.AddComponent<BannerAdPoint>();
-        ScreenPanels.TopRow(canvas, "ARMORY", shop.Back, click, "MENU");
+        var door = shopObject.AddComponent<ArmoryDoor>();
+        door.Shop = shop;
+        ScreenPanels.TopRow(canvas, "ARMORY", door.Leave, click);
         shop.totalEarningTxt = ScreenStyle.CoinBadge(canvas, "CoinBadge", "totalEarningTxt", UiGraph.TopRight, new Vector2(-150f, 40f), "$ ");
         ScreenStyle.Button(canvas, "GetCoins", "+", UiGraph.TopRight, new Vector2(-48f, 40f), new Vector2(84f, 80f), ButtonLook.Primary, shop.ShopFun, click, 52f);
         BuildGunList(canvas, shop, click);
@@ -54,11 +59,12 @@ public static class GunShopScreen
         BuildNotices(canvas, shop, click);
 
         shopObject.AddComponent<GunShopOpening>();
+        shopObject.AddComponent<ShopCoinWatch>().Shop = shop;
         shopObject.AddComponent<EscapeBack>()
             .Then(() => shop.LoadingPanel!.ActiveSelf)
             .Then(() => MainMenuScreen.Act(shop.Shop!.ActiveSelf, shop.nobuy))
             .Then(() => MainMenuScreen.Act(shop.rankpanel!.ActiveSelf, shop.resume))
-            .Then(() => MainMenuScreen.Act(true, shop.Back));
+            .Then(() => MainMenuScreen.Act(true, door.Leave));
         FocusHighlight.Place(scene);
     }
 
@@ -109,12 +115,19 @@ public static class GunShopScreen
         var list = ScreenStyle.Card(canvas, "GunListCard", UiGraph.TopLeft, new Vector2(48f, 150f), new Vector2(440f, 880f), 30f);
         var view = list.AddComponent<GunListView>();
         view.Marks = new Text?[GunCatalog.Guns.Count];
+        view.Faces = new Image?[GunCatalog.Guns.Count];
+        view.Idle = ScreenStyle.Raised;
+        view.Lit = Color.FromHex("#2D6AB0");
         for (int i = 0; i < GunCatalog.Guns.Count; i++)
         {
             int gun = i;
             var button = ScreenStyle.Button(list, "GunButton" + i, string.Empty, UiGraph.TopLeft, new Vector2(20f, 20f + i * 85f), new Vector2(400f, 76f), ButtonLook.Secondary, () => shop.NextVehicle(gun), click);
-            UiGraph.Text(button.SceneObject, "GunLabel", (i + 1).ToString("00", CultureInfo.InvariantCulture) + "  " + GunCatalog.Guns[i].Name, UiGraph.Left, new Vector2(22f, 0f), new Vector2(300f, 60f), 26f, Color.White, TextAnchor.MiddleLeft, bold: true).Wrap = false;
-            view.Marks[i] = UiGraph.Text(button.SceneObject, "GunMark", string.Empty, UiGraph.Right, new Vector2(-18f, 0f), new Vector2(90f, 60f), 24f, ScreenStyle.Accent, TextAnchor.MiddleRight, bold: true);
+            view.Faces[i] = button.TargetGraphic as Image;
+            // Number, name and mark each in their own column: the longest name ends short of the widest mark.
+            UiGraph.Text(button.SceneObject, "GunNumber", (i + 1).ToString("00", CultureInfo.InvariantCulture), UiGraph.Left, new Vector2(16f, 0f), new Vector2(36f, 60f), 22f, ScreenStyle.Soft, TextAnchor.MiddleLeft, bold: true).Wrap = false;
+            UiGraph.Text(button.SceneObject, "GunLabel", GunCatalog.Guns[i].Name, UiGraph.Left, new Vector2(56f, 0f), new Vector2(226f, 60f), 24f, Color.White, TextAnchor.MiddleLeft, bold: true).Wrap = false;
+            view.Marks[i] = UiGraph.Text(button.SceneObject, "GunMark", string.Empty, UiGraph.Right, new Vector2(-14f, 0f), new Vector2(100f, 60f), 20f, ScreenStyle.Accent, TextAnchor.MiddleRight, bold: true);
+            view.Marks[i]!.Wrap = false;
         }
     }
 
@@ -159,20 +172,14 @@ public static class GunShopScreen
     private static SceneObject StatsPanel(SceneObject parent, GunEntry gun, int index)
     {
         var stats = UiGraph.Group(parent, "Stats" + index, UiGraph.TopLeft, new Vector2(36f, 96f), new Vector2(488f, 440f)).SceneObject;
-        (string Label, float Value, string Figure)[] rows =
-        {
-            ("DAMAGE", gun.Damage, ((int)(gun.Damage * 100f)).ToString(CultureInfo.InvariantCulture)),
-            ("FIRE RATE", gun.FireRate, ((int)(gun.FireRate * 100f)).ToString(CultureInfo.InvariantCulture)),
-            ("RANGE", gun.Range, ((int)(gun.Range * 100f)).ToString(CultureInfo.InvariantCulture)),
-            ("MAGAZINE", MathF.Min(1f, gun.Magazine / 100f), gun.Magazine.ToString(CultureInfo.InvariantCulture)),
-        };
+        var rows = GunCatalog.Figures(gun);
         for (int r = 0; r < rows.Length; r++)
         {
             float y = r * 100f;
             UiGraph.Text(stats, rows[r].Label, rows[r].Label, UiGraph.TopLeft, new Vector2(0f, y), new Vector2(300f, 44f), 28f, Color.White, TextAnchor.MiddleLeft, bold: true);
-            UiGraph.Text(stats, rows[r].Label + "Figure", rows[r].Figure, UiGraph.TopRight, new Vector2(0f, y), new Vector2(160f, 44f), 28f, ScreenStyle.Soft, TextAnchor.MiddleRight, bold: true);
+            UiGraph.Text(stats, rows[r].Label + "Figure", rows[r].Figure, UiGraph.TopRight, new Vector2(0f, y), new Vector2(180f, 44f), 28f, ScreenStyle.Soft, TextAnchor.MiddleRight, bold: true);
             var bar = UiGraph.Slider(stats, rows[r].Label + "Bar", UiGraph.TopLeft, new Vector2(0f, y + 52f), new Vector2(488f, 20f), ScreenStyle.Track, r == 0 ? ScreenStyle.Bad : ScreenStyle.Cyan, interactable: false);
-            bar.Value = rows[r].Value;
+            bar.Value = rows[r].Fill;
         }
         ScreenStyle.Decorative(stats);
         return stats;

@@ -15,7 +15,7 @@ namespace Ironstride.Game.Scenes.Screens;
 /// <summary>
 /// Build index 4 ("LevelSelection"): the current mode's card at the left, its ten levels at the right
 /// (five at a time, springing in one after the other), over an aerial view of the city; the loading
-/// panel whose bar fills to 20 before the level loads.
+/// panel whose bar fills to 20 before the level loads; the way into the armory beside the coins.
 /// </summary>
 public static class LevelSelectionScreen
 {
@@ -44,6 +44,8 @@ public static class LevelSelectionScreen
         var back = ScreenPanels.TopRow(panel, "SELECT LEVEL", selector.Back, click);
         back.SceneObject.Name = "BackButton";
         selector.Level_Earning = ScreenStyle.CoinBadge(panel, "CoinBadge", "Level_Earning", UiGraph.TopRight, new Vector2(-48f, 40f));
+        var door = selector.SceneObject.AddComponent<ArmoryDoor>();
+        ScreenStyle.Button(panel, "ArmoryButton", "ARMORY", UiGraph.TopRight, new Vector2(-362f, 40f), new Vector2(240f, 84f), ButtonLook.Secondary, door.Open, click, 36f);
         BuildChapterStrip(panel, mode);
         BuildModeCard(panel, selector, mode, scene.Host.Settings);
         var handler = BuildLevels(panel, selector, mode, click);
@@ -167,7 +169,8 @@ public static class LevelSelectionScreen
     private static void BuildPaging(SceneObject panel, LevelSelectionHandler handler, AudioClip click)
     {
         var toSecond = ScreenStyle.Button(panel, "leftbutton", "LEVELS 6-10 →", UiGraph.BottomRight, new Vector2(-48f, -48f), new Vector2(380f, 100f), ButtonLook.Secondary, handler.SecondAnimation, click, 38f);
-        var toFirst = ScreenStyle.Button(panel, "Rightbutton", "← LEVELS 1-5", UiGraph.Bottom, new Vector2(140f, -48f), new Vector2(380f, 100f), ButtonLook.Secondary, handler.FirstAnimation, click, 38f);
+        // In the same place as the other: clicking twice pages there and back.
+        var toFirst = ScreenStyle.Button(panel, "Rightbutton", "← LEVELS 1-5", UiGraph.BottomRight, new Vector2(-48f, -48f), new Vector2(380f, 100f), ButtonLook.Secondary, handler.FirstAnimation, click, 38f);
         toFirst.SceneObject.SetActive(false);
         handler.leftbutton = toSecond.SceneObject;
         handler.Rightbutton = toFirst.SceneObject;

@@ -80,8 +80,10 @@ public static class MainMenuScreen
         pulse.Enabled = false;
         menu.play = play.SceneObject;
         ScreenStyle.Button(column, "Continue", "CONTINUE", UiGraph.TopLeft, new Vector2(0f, 156f), new Vector2(600f, 100f), ButtonLook.Secondary, menu.Continue, fontSize: 42f);
-        var settings = ScreenStyle.Button(column, "SettingsButton", "SETTINGS", UiGraph.TopLeft, new Vector2(0f, 280f), new Vector2(600f, 100f), ButtonLook.Secondary, null, fontSize: 42f);
         var small = new Vector2(288f, 88f);
+        var settings = ScreenStyle.Button(column, "SettingsButton", "SETTINGS", UiGraph.TopLeft, new Vector2(0f, 280f), new Vector2(288f, 100f), ButtonLook.Secondary, null, fontSize: 38f);
+        var door = menu.SceneObject.AddComponent<ArmoryDoor>();
+        menu.armory = ScreenStyle.Button(column, "ArmoryButton", "ARMORY", UiGraph.TopLeft, new Vector2(312f, 280f), new Vector2(288f, 100f), ButtonLook.Secondary, door.Open, menu.buttonSound, 38f).SceneObject;
         menu.feedback = ScreenStyle.Button(column, "RateButton", "RATE US", UiGraph.TopLeft, new Vector2(0f, 404f), small, ButtonLook.Secondary, menu.FeedBack, fontSize: 34f).SceneObject;
         menu.more = ScreenStyle.Button(column, "MoreAppsButton", "MORE APPS", UiGraph.TopLeft, new Vector2(312f, 404f), small, ButtonLook.Secondary, menu.moreapps, fontSize: 34f).SceneObject;
         menu.privacy = ScreenStyle.Button(column, "PrivacyButton", "PRIVACY", UiGraph.TopLeft, new Vector2(0f, 516f), small, ButtonLook.Secondary, menu.OnPrivacyButton, fontSize: 34f).SceneObject;
