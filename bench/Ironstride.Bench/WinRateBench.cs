@@ -3,7 +3,6 @@ using Ironstride.Game;
 using Ironstride.Game.Player;
 using Ironstride.Game.Progress;
 using Ironstride.Game.Scenes;
-using Ironstride.Game.Player;
 using Ironstride.Game.Scenes.Player;
 using Ironstride.Game.Session;
 

@@ -4,6 +4,7 @@ using Ironstride.Engine.Packages.Weapons;
 using Ironstride.Engine.Testing;
 using Ironstride.Engine.UI;
 using Ironstride.Game.Art;
+using Ironstride.Game.Input;
 using Ironstride.Game.Player;
 using Ironstride.Game.Progress;
 using Ironstride.Game.Scenes;
@@ -87,9 +88,9 @@ public class ArmoryTests
         host.StepUntil(() => host.Find("PlayButton")!.ActiveSelf, 2);
         host.Click("PlayButton");
         var launcher = MainGun(host);
-        host.Input.Hold(InputNames.GroundPunch);
+        host.Input.Hold(GameControls.GroundPunch);
         host.StepSeconds(1);
-        host.Input.Release(InputNames.GroundPunch);
+        host.Input.Release(GameControls.GroundPunch);
         // 12 a second, give or take the frame the hold started on.
         Assert.InRange(launcher.ShotsFired, 11, 13);
     }
