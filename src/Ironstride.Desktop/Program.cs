@@ -42,8 +42,8 @@ internal static class Program
         host.App.Opener = options.Headless ? null : new SystemAddressOpener();
         // The controls help (F1) in every scene; headless runs have it too, so that a replay meets the same objects.
         _ = host.Help;
-        // The player's settings from the first frame, whichever scene starts; --show-fps keeps the readout on.
-        SettingsKeeper.Install(host, options.ShowFps);
+        // The player's settings from the first frame, whichever scene starts; the command line's choices over them.
+        SettingsKeeper.Install(host, new LaunchChoices(options.Fullscreen, options.Fps, options.ShowFps));
         if (!StartScene(host, scene)) return 2;
         using var driver = FrameDriver.Open(host, options, replay, scene, out string problem);
         if (driver is null)
