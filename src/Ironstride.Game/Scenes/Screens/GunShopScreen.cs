@@ -6,6 +6,7 @@ using Ironstride.Engine.Packages.Ads.Points;
 using Ironstride.Engine.Rendering;
 using Ironstride.Engine.UI;
 using Ironstride.Game.Art;
+using Ironstride.Game.Music;
 using Ironstride.Game.Screens;
 using Ironstride.Game.Screens.Settings;
 using Ironstride.Game.Services;
@@ -24,6 +25,7 @@ public static class GunShopScreen
     public static void Build(Scene scene)
     {
         SettingsKeeper.Place(scene);
+        MusicDirector.Place(scene);
         var click = scene.Host.Audio.Sounds.Click;
         var shopObject = scene.CreateObject("GunSelection");
         shopObject.AddComponent<AudioSource>();
