@@ -29,7 +29,7 @@ internal static class WindowBench
 
         using var host = GameTestHost.Create();
         host.Settings.SetInt(Modes.Mode0Counter, 9);
-        var window = DesktopWindow.Open(new LaunchOptions(null, false, null, false, null, null, Fps: 0), host.Host.Window, out string problem);
+        var window = DesktopWindow.Open(new LaunchOptions(null, false, null, false, null, null, Fps: 0), out string problem);
         if (window is null)
         {
             Console.Error.WriteLine($"window benchmark needs a display: {problem} (run it under xvfb-run)");

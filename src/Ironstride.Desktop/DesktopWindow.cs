@@ -1,5 +1,4 @@
 using Ironstride.Engine.Core;
-using Ironstride.Engine.Rendering;
 using Raylib_cs;
 
 namespace Ironstride.Desktop;
@@ -21,7 +20,7 @@ internal sealed class DesktopWindow : IDisposable
     private DesktopWindow() { }
 
     /// <summary>Opens the window, or explains why it cannot be opened (no display, no OpenGL 3.3).</summary>
-    public static DesktopWindow? Open(LaunchOptions options, WindowMode mode, out string problem)
+    public static DesktopWindow? Open(LaunchOptions options, out string problem)
     {
         using (var display = Display.Hold(out problem))
         {
@@ -39,9 +38,8 @@ internal sealed class DesktopWindow : IDisposable
         Raylib.SetWindowMinSize(640, 360);
         // The loop keeps the frame-rate cap itself, so that it knows each frame's working time.
         Raylib.SetTargetFPS(0);
-        var window = new DesktopWindow();
-        if (mode.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        return window;
+        // Fullscreen, when asked for, comes with the first update, before anything is drawn.
+        return new DesktopWindow();
     }
 
     public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);

@@ -17,7 +17,7 @@ internal static class WindowedLoop
 {
     public static int Run(GameHost host, FrameDriver driver, LaunchOptions options)
     {
-        var window = DesktopWindow.Open(options, host.Window, out string problem);
+        var window = DesktopWindow.Open(options, out string problem);
         if (window is null)
         {
             string text = $"Ironstride cannot open its window: {problem}. Use --headless to run without one.";
