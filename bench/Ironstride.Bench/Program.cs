@@ -8,6 +8,7 @@ internal static class Program
         ["core"] = CoreLoopBench.Run,
         ["enemies"] = EnemyBench.Run,
         ["level"] = LevelBench.Run,
+        ["music"] = MusicBench.Run,
         ["nav"] = NavBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["player"] = PlayerBench.Run,

@@ -14,7 +14,7 @@ internal sealed record LaunchOptions(
     int? Frames,
     int? Seed,
     bool Fullscreen = false,
-    int Fps = 60,
+    int? Fps = null,
     string? ScreenshotPath = null,
     double ScreenshotAfter = 2.0,
     bool Msaa = false,
@@ -59,7 +59,7 @@ internal static class CommandLine
         var frames = new Option<int?>("--frames") { Description = $"With --headless: run this many frames, then exit (default {LaunchOptions.DefaultHeadlessFrames}, or the whole recording with --replay).", HelpName = "N", CustomParser = r => WholeNumber(r, 0) };
         var seed = new Option<int?>("--seed") { Description = "Seed of the random source, for repeatable runs.", HelpName = "N", CustomParser = r => WholeNumber(r, int.MinValue) };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start fullscreen (borderless); F11 toggles." };
-        var fps = new Option<int>("--fps") { Description = "Frame-rate cap; 0 for none.", HelpName = "N", DefaultValueFactory = _ => 60, CustomParser = r => WholeNumber(r, 0) ?? 0 };
+        var fps = new Option<int?>("--fps") { Description = "Frame-rate cap for this run; 0 for none (default: the one in settings, 60 at first).", HelpName = "N", CustomParser = r => WholeNumber(r, 0) };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the screen to this path, then exit.", HelpName = "PATH", CustomParser = NonEmptyPath };
         var msaa = new Option<bool>("--msaa") { Description = "Smooth edges with 4x multisampling (costly under a software renderer)." };
         var after = new Option<double>("--after") { Description = "With --screenshot: seconds of game time (unscaled) before the picture.", HelpName = "SECONDS", DefaultValueFactory = _ => 2.0, CustomParser = Seconds };

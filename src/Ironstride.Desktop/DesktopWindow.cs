@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Ironstride.Desktop;
 
 /// <summary>
-/// The game window: 1280x720 and resizable, borderless fullscreen on F11, no exit key (Esc belongs
-/// to the game), the close button asking the app to quit, and focus changes pausing the app.
+/// The game window: 1280x720 and resizable, borderless fullscreen when the host's window mode asks for
+/// it (F11 flips that), no exit key (Esc belongs to the game), the close button asking the app to quit,
+/// and focus changes pausing the app.
 /// </summary>
 internal sealed class DesktopWindow : IDisposable
 {
@@ -37,10 +38,11 @@ internal sealed class DesktopWindow : IDisposable
         Raylib.SetWindowMinSize(640, 360);
         // The loop keeps the frame-rate cap itself, so that it knows each frame's working time.
         Raylib.SetTargetFPS(0);
-        var window = new DesktopWindow();
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        return window;
+        // Fullscreen, when asked for, comes with the first update, before anything is drawn.
+        return new DesktopWindow();
     }
+
+    public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     public static int Width => Raylib.GetScreenWidth();
     public static int Height => Raylib.GetScreenHeight();
@@ -49,7 +51,8 @@ internal sealed class DesktopWindow : IDisposable
     public void Update(GameHost host, bool followFocus = true)
     {
         if (Raylib.WindowShouldClose()) host.App.Quit();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) host.Window.Fullscreen = !host.Window.Fullscreen;
+        FollowMode(host);
         // Layout and pointer hits of this frame use the size the window has now.
         host.Rendering.ScreenWidth = Width;
         host.Rendering.ScreenHeight = Height;
@@ -62,12 +65,21 @@ internal sealed class DesktopWindow : IDisposable
         if (_hadFocus) host.App.SetPaused(!focused);
     }
 
+    /// <summary>Goes fullscreen or framed as the host asks, and tells the host what the window became.</summary>
+    private static void FollowMode(GameHost host)
+    {
+        if (host.Window.Fullscreen == IsFullscreen) return;
+        Raylib.ToggleBorderlessWindowed();
+        host.Window.Fullscreen = IsFullscreen;
+        host.Log.Debug(IsFullscreen ? $"The window is fullscreen ({Width}x{Height})." : $"The window is framed ({Width}x{Height}).");
+    }
+
     /// <summary>Resizes a framed window to a replay's size, once per change of it; a fullscreen one keeps the screen's.</summary>
     public void Follow(int width, int height)
     {
         if ((width, height) == _followed) return;
         _followed = (width, height);
-        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || (width == Width && height == Height)) return;
+        if (IsFullscreen || (width == Width && height == Height)) return;
         Raylib.SetWindowSize(width, height);
     }
 

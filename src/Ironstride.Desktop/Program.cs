@@ -1,6 +1,7 @@
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Input.Recording;
 using Ironstride.Engine.Storage;
+using Ironstride.Game.Music;
 using Ironstride.Game.Screens.Settings;
 
 namespace Ironstride.Desktop;
@@ -40,8 +41,9 @@ internal static class Program
         }
         using var host = new GameHost(DesktopBuild.Options(folder.Path, options.Verbose, seed, inMemory));
         host.App.Opener = options.Headless ? null : new SystemAddressOpener();
-        // The player's settings from the first frame, whichever scene starts; --show-fps keeps the readout on.
-        SettingsKeeper.Install(host, options.ShowFps);
+        // The player's settings from the first frame, whichever scene starts; the command line's choices over them.
+        SettingsKeeper.Install(host, new LaunchChoices(options.Fullscreen, options.Fps, options.ShowFps));
+        MusicDirector.Install(host);
         if (!StartScene(host, scene)) return 2;
         using var driver = FrameDriver.Open(host, options, replay, scene, out string problem);
         if (driver is null)

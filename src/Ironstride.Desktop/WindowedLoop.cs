@@ -10,7 +10,7 @@ namespace Ironstride.Desktop;
 /// <summary>
 /// The windowed game loop: window events, then one engine frame of the elapsed wall-clock time, in
 /// which the host polls the devices (or a replay) and has the backend draw and present, then a wait
-/// for the frame-rate cap. The frame's working time (without that wait) steers an automatic render
+/// for the frame-rate cap of the host's window mode (read every frame, so a new cap acts at once). The frame's working time (without that wait) steers an automatic render
 /// scale. An optional screenshot, taken before the frame is shown, ends the run.
 /// </summary>
 internal static class WindowedLoop
@@ -27,7 +27,7 @@ internal static class WindowedLoop
         }
         using (window)
         {
-            var backend = new RaylibDrawBackend { Scale = (options.RenderScale ?? RenderScaleChoice.Default).Create(BudgetMs(options.Fps)) };
+            var backend = new RaylibDrawBackend { Scale = (options.RenderScale ?? RenderScaleChoice.Default).Create(BudgetMs(host.Window.FrameRateCap)) };
             if (!backend.Scene.IsReady) host.Log.Error("The lit shader did not compile; the 3D scene is not drawn.");
             host.Ui.Backend = backend;
             host.Ui.TextMeasurer = backend.Measurer;
@@ -70,9 +70,16 @@ internal static class WindowedLoop
         }
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds - 1.0 / 60.0;
-        double period = options.Fps > 0 ? 1.0 / options.Fps : 0.0;
+        int cap = -1;
+        double period = 0.0;
         while (host.IsRunning)
         {
+            if (host.Window.FrameRateCap != cap)
+            {
+                cap = host.Window.FrameRateCap;
+                period = cap > 0 ? 1.0 / cap : 0.0;
+                host.Log.Debug(cap > 0 ? $"Frame-rate cap: {cap} fps." : "Frame-rate cap: none.");
+            }
             double now = clock.Elapsed.TotalSeconds;
             double delta = now - last;
             last = now;

@@ -68,7 +68,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     private static void Apply(AudioVoice voice, Sound sound)
     {
-        Raylib.SetSoundVolume(sound, voice.Volume);
+        Raylib.SetSoundVolume(sound, voice.Loudness);
         Raylib.SetSoundPitch(sound, voice.Pitch);
     }
 

@@ -16,6 +16,9 @@ public sealed class AudioSource : Behaviour
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
 
+    /// <summary>The bus its sounds go to (effects unless set); read when a sound starts.</summary>
+    public AudioBus Bus { get; set; }
+
     /// <summary>Starts <see cref="Clip"/> whenever the source is enabled.</summary>
     public bool PlayOnEnable { get; set; }
 
@@ -60,7 +63,7 @@ public sealed class AudioSource : Behaviour
     {
         if (Clip is null || !IsActiveAndEnabled || SceneObject.Scene is null) return;
         StopMain();
-        _voice = Host.Audio.Start(Clip, this, _volume, _pitch, Loop, oneShot: false);
+        _voice = Host.Audio.Start(Clip, this, Bus, _volume, _pitch, Loop, oneShot: false);
     }
 
     public void Stop() => StopMain();
@@ -70,7 +73,7 @@ public sealed class AudioSource : Behaviour
     {
         if (clip is null || !IsActiveAndEnabled || SceneObject.Scene is null) return;
         _oneShots.RemoveAll(static v => v.IsFinished);
-        _oneShots.Add(Host.Audio.Start(clip, this, _volume * Math.Max(0f, volumeScale), _pitch, loop: false, oneShot: true));
+        _oneShots.Add(Host.Audio.Start(clip, this, Bus, _volume * Math.Max(0f, volumeScale), _pitch, loop: false, oneShot: true));
     }
 
     protected internal override void OnEnable()

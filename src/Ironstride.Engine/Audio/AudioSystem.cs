@@ -11,6 +11,7 @@ public sealed class AudioSystem
 {
     private readonly GameHost _host;
     private readonly List<AudioVoice> _voices = new();
+    private readonly float[] _busVolumes = { 1f, 1f };
     private IAudioOutput? _output;
     private float _volume = 1f;
     private bool _paused;
@@ -58,13 +59,31 @@ public sealed class AudioSystem
 
     public IReadOnlyList<AudioVoice> Voices => _voices;
 
-    /// <summary>A one-shot not tied to any source (UI clicks).</summary>
-    public AudioVoice PlayOneShot(AudioClip clip, float volume = 1f) => Start(clip, null, volume, 1f, loop: false, oneShot: true);
+    /// <summary>The volume of one bus, 0..1 (0 mutes it).</summary>
+    public float BusVolume(AudioBus bus) => _busVolumes[(int)bus];
 
-    internal AudioVoice Start(AudioClip clip, AudioSource? source, float volume, float pitch, bool loop, bool oneShot)
+    /// <summary>Sets a bus's volume; its playing voices follow at once.</summary>
+    public void SetBusVolume(AudioBus bus, float volume)
     {
-        var voice = new AudioVoice(++_lastVoiceId, clip, source)
+        float v = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
+        if (_busVolumes[(int)bus] == v) return;
+        _busVolumes[(int)bus] = v;
+        foreach (var voice in _voices)
         {
+            if (voice.Bus != bus) continue;
+            voice.BusVolume = v;
+            Changed(voice);
+        }
+    }
+
+    /// <summary>A one-shot not tied to any source (UI clicks).</summary>
+    public AudioVoice PlayOneShot(AudioClip clip, float volume = 1f, AudioBus bus = AudioBus.Effects) => Start(clip, null, bus, volume, 1f, loop: false, oneShot: true);
+
+    internal AudioVoice Start(AudioClip clip, AudioSource? source, AudioBus bus, float volume, float pitch, bool loop, bool oneShot)
+    {
+        var voice = new AudioVoice(++_lastVoiceId, clip, source, bus)
+        {
+            BusVolume = _busVolumes[(int)bus],
             Volume = Math.Clamp(volume, 0f, 1f),
             Pitch = pitch,
             Loop = loop,

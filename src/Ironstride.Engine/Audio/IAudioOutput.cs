@@ -6,11 +6,12 @@ namespace Ironstride.Engine.Audio;
 /// </summary>
 public sealed class AudioVoice
 {
-    internal AudioVoice(int id, AudioClip clip, AudioSource? source) 
+    internal AudioVoice(int id, AudioClip clip, AudioSource? source, AudioBus bus)
     {
         Id = id;
         Clip = clip;
         Source = source;
+        Bus = bus;
     }
 
     public int Id { get; }
@@ -19,8 +20,17 @@ public sealed class AudioVoice
     /// <summary>The source that plays it; null for one-shots played without one (UI clicks).</summary>
     public AudioSource? Source { get; }
 
-    /// <summary>0..1, before the listener's volume.</summary>
+    /// <summary>0..1, before the bus and the listener.</summary>
     public float Volume { get; internal set; } = 1f;
+
+    /// <summary>The bus it plays on; the bus's volume scales it.</summary>
+    public AudioBus Bus { get; }
+
+    /// <summary>The volume of <see cref="Bus"/>, 0..1.</summary>
+    public float BusVolume { get; internal set; } = 1f;
+
+    /// <summary>What an output plays it at, before the listener's master volume.</summary>
+    public float Loudness => Volume * BusVolume;
 
     public float Pitch { get; internal set; } = 1f;
     public bool Loop { get; internal set; }
@@ -44,7 +54,7 @@ public interface IAudioOutput
     /// <summary>The voice ends (stopped, or ran out).</summary>
     void Finish(AudioVoice voice);
 
-    /// <summary>The voice's volume or pitch changed.</summary>
+    /// <summary>The voice's volume, bus volume or pitch changed.</summary>
     void Update(AudioVoice voice);
 
     /// <summary>The listener's master volume (0..1) and pause.</summary>

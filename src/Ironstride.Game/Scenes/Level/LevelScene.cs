@@ -5,6 +5,7 @@ using Ironstride.Engine.Packages.Weapons;
 using Ironstride.Engine.Rendering;
 using Ironstride.Engine.UI;
 using Ironstride.Game.Art;
+using Ironstride.Game.Music;
 using Ironstride.Game.Player;
 using Ironstride.Game.Scenes.Level.Ui;
 using Ironstride.Game.Session;
@@ -35,6 +36,8 @@ public static class LevelScene
 
         // The pool the death effects, the shots and the weapons share.
         scene.CreateObject("ObjectPool").AddComponent<ObjectPool>();
+        // The soundtrack, unless one came along from the menus.
+        MusicDirector.Place(scene);
 
         var managerObject = scene.CreateObject("GameManager");
         var manager = managerObject.AddComponent<GameManager>();

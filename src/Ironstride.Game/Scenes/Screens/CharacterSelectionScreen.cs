@@ -5,6 +5,7 @@ using Ironstride.Engine.Packages.Ads.Points;
 using Ironstride.Engine.Rendering;
 using Ironstride.Engine.UI;
 using Ironstride.Game.Art;
+using Ironstride.Game.Music;
 using Ironstride.Game.Screens;
 using Ironstride.Game.Screens.Settings;
 
@@ -22,6 +23,7 @@ public static class CharacterSelectionScreen
     public static void Build(Scene scene)
     {
         SettingsKeeper.Place(scene);
+        MusicDirector.Place(scene);
         var click = scene.Host.Audio.Sounds.Click;
         var selectorObject = scene.CreateObject("HorseSelection");
         selectorObject.AddComponent<AudioSource>();

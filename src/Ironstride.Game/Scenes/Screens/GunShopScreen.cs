@@ -7,6 +7,7 @@ using Ironstride.Engine.Packages.Ads.Points;
 using Ironstride.Engine.Rendering;
 using Ironstride.Engine.UI;
 using Ironstride.Game.Art;
+using Ironstride.Game.Music;
 using Ironstride.Game.Screens;
 using Ironstride.Game.Screens.Settings;
 using Ironstride.Game.Services;
@@ -27,6 +28,7 @@ public static class GunShopScreen
         SettingsKeeper.Place(scene);
         // Opened straight from the command line, the shop still needs the ad services behind its video button.
         if (scene.Host.Singletons.Get<AdBridge>() is null) BootScene.PlaceServices(scene);
+        MusicDirector.Place(scene);
         var click = scene.Host.Audio.Sounds.Click;
         var shopObject = scene.CreateObject("GunSelection");
         shopObject.AddComponent<AudioSource>();

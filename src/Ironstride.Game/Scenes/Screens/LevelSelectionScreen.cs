@@ -6,6 +6,7 @@ using Ironstride.Engine.Packages.Ads.Points;
 using Ironstride.Engine.Rendering;
 using Ironstride.Engine.UI;
 using Ironstride.Game.Art;
+using Ironstride.Game.Music;
 using Ironstride.Game.Progress;
 using Ironstride.Game.Screens;
 using Ironstride.Game.Screens.Settings;
@@ -30,6 +31,7 @@ public static class LevelSelectionScreen
     public static void Build(Scene scene)
     {
         SettingsKeeper.Place(scene);
+        MusicDirector.Place(scene);
         BuildAerialView(scene);
         var click = scene.Host.Audio.Sounds.Click;
         int mode = scene.Host.Settings.GetInt(ProgressKeys.ModeSelection);

@@ -6,6 +6,7 @@ using Ironstride.Engine.Packages.UiKit;
 using Ironstride.Engine.Rendering;
 using Ironstride.Engine.UI;
 using Ironstride.Game.Art;
+using Ironstride.Game.Music;
 using Ironstride.Game.Progress;
 using Ironstride.Game.Screens;
 using Ironstride.Game.Screens.Settings;
@@ -23,6 +24,7 @@ public static class MainMenuScreen
     public static void Build(Scene scene)
     {
         SettingsKeeper.Place(scene);
+        MusicDirector.Place(scene);
         BuildStreet(scene);
         var click = scene.Host.Audio.Sounds.Click;
 

@@ -40,8 +40,8 @@ public static class SettingsScreen
         var sound = Column(card, "SoundColumn", 0);
         float y = Header(sound, "SOUND", 0f);
         menu.MasterVolume = SliderRow(sound, "MasterVolume", "Master volume", ref y, 0f, 1f);
-        menu.MusicVolume = SliderRow(sound, "MusicVolume", "Music", ref y, 0f, 1f);
-        menu.EffectsVolume = SliderRow(sound, "EffectsVolume", "Effects", ref y, 0f, 1f);
+        (menu.MusicOn, menu.MusicVolume) = MuteSliderRow(sound, "Music", "Music", ref y);
+        (menu.EffectsOn, menu.EffectsVolume) = MuteSliderRow(sound, "Effects", "Effects", ref y);
         y = Header(sound, "DISPLAY", y + 24f);
         menu.Fullscreen = SwitchRow(sound, "Fullscreen", "Fullscreen", ref y);
         (menu.FrameRateCap, menu.FrameRateLabel) = CycleRow(sound, "FrameRateCap", "Frame-rate cap", ref y);
@@ -93,6 +93,14 @@ public static class SettingsScreen
         var slider = ScreenStyle.Bar(row, name, UiGraph.Left, new Vector2(250f, 0f), 150f, min, max);
         UiGraph.Text(row, "Value", string.Empty, UiGraph.Right, Vector2.Zero, new Vector2(80f, RowHeight), 28f, ScreenStyle.Soft, TextAnchor.MiddleRight).Wrap = false;
         return slider;
+    }
+
+    /// <summary>A volume row with an on/off switch between its short label and its slider.</summary>
+    private static (Toggle, Slider) MuteSliderRow(SceneObject column, string name, string label, ref float y)
+    {
+        var slider = SliderRow(column, name + "Volume", label, ref y, 0f, 1f);
+        var toggle = ScreenStyle.Switch(slider.SceneObject.Transform.Parent!.SceneObject, name + "On", UiGraph.Left, new Vector2(116f, 0f));
+        return (toggle, slider);
     }
 
     private static Toggle SwitchRow(SceneObject column, string name, string label, ref float y)

@@ -4,6 +4,7 @@ using Ironstride.Engine.Packages.UiKit;
 using Ironstride.Engine.Rendering;
 using Ironstride.Engine.UI;
 using Ironstride.Game.Art;
+using Ironstride.Game.Music;
 using Ironstride.Game.Screens;
 using Ironstride.Game.Screens.Settings;
 using Ironstride.Game.Util;
@@ -20,6 +21,7 @@ public static class SplashScreen
     {
         SplashScene.Build(scene);
         SettingsKeeper.Place(scene);
+        MusicDirector.Place(scene);
         BuildSilhouette(scene);
 
         var canvas = UiGraph.Canvas(scene, "SplashCanvas").SceneObject;

@@ -1,3 +1,4 @@
+using Ironstride.Engine.Audio;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Input;
 using Ironstride.Engine.Storage;
@@ -7,15 +8,18 @@ namespace Ironstride.Game.Screens.Settings;
 
 /// <summary>
 /// The player's own settings, stored under keys of their own beside the progress keys, and how they
-/// reach the engine. Volume and the camera's mouse and stick response apply at once; music and
-/// effects volume, fullscreen, the frame-rate cap, camera shake and HUD scale are kept for the parts
-/// of the game and the desktop that read them.
+/// reach the engine: the volumes and mutes go to the listener and the music and effects buses,
+/// fullscreen and the frame-rate cap to the host's window mode (which the desktop window follows), the
+/// camera's response to the mouse and stick bindings. Camera shake and HUD size are read where they act
+/// (<c>CameraShake</c>, <c>HudScaler</c>).
 /// </summary>
 public static class GameSettings
 {
     public const string MasterVolumeKey = "settings.masterVolume";
     public const string MusicVolumeKey = "settings.musicVolume";
     public const string EffectsVolumeKey = "settings.effectsVolume";
+    public const string MusicMutedKey = "settings.musicMuted";
+    public const string EffectsMutedKey = "settings.effectsMuted";
     public const string FullscreenKey = "settings.fullscreen";
     public const string FrameRateCapKey = "settings.frameRateCap";
     public const string MouseSensitivityKey = "settings.mouseSensitivity";
@@ -37,6 +41,8 @@ public static class GameSettings
     public static float MasterVolume(StoredSettings s) => Fraction(s, MasterVolumeKey, 1f, 0f, 1f);
     public static float MusicVolume(StoredSettings s) => Fraction(s, MusicVolumeKey, 0.8f, 0f, 1f);
     public static float EffectsVolume(StoredSettings s) => Fraction(s, EffectsVolumeKey, 1f, 0f, 1f);
+    public static bool MusicMuted(StoredSettings s) => s.GetInt(MusicMutedKey) == 1;
+    public static bool EffectsMuted(StoredSettings s) => s.GetInt(EffectsMutedKey) == 1;
     public static bool Fullscreen(StoredSettings s) => s.GetInt(FullscreenKey) == 1;
     public static float MouseSensitivity(StoredSettings s) => Fraction(s, MouseSensitivityKey, 1f, MinSensitivity, MaxSensitivity);
     public static bool InvertCamera(StoredSettings s) => s.GetInt(InvertCameraKey) == 1;
@@ -55,15 +61,39 @@ public static class GameSettings
 
     public static void SetFlag(StoredSettings s, string key, bool on) => s.SetInt(key, on ? 1 : 0);
 
-    /// <summary>Everything that takes effect at once: volume, camera response and the stored keys.</summary>
+    /// <summary>Everything the settings put into the engine: volumes, window, camera response and the stored keys.</summary>
     public static void Apply(GameHost host)
     {
         ApplyVolume(host);
+        ApplyWindow(host);
         ApplyCamera(host);
         KeyBindingStore.Apply(host.Settings, host.TouchControls.Bindings, host.Log);
     }
 
-    public static void ApplyVolume(GameHost host) => host.Audio.ListenerVolume = MasterVolume(host.Settings);
+    /// <summary>The master volume on the listener; music and effects, or silence when muted, on their buses.</summary>
+    public static void ApplyVolume(GameHost host)
+    {
+        var s = host.Settings;
+        host.Audio.ListenerVolume = MasterVolume(s);
+        host.Audio.SetBusVolume(AudioBus.Music, MusicMuted(s) ? 0f : MusicVolume(s));
+        host.Audio.SetBusVolume(AudioBus.Effects, EffectsMuted(s) ? 0f : EffectsVolume(s));
+    }
+
+    public static void ApplyWindow(GameHost host)
+    {
+        host.Window.Fullscreen = Fullscreen(host.Settings);
+        host.Window.FrameRateCap = FrameRateCap(host.Settings);
+    }
+
+    /// <summary>The cap offered after <paramref name="current"/>, which need not be one of them (a command-line cap).</summary>
+    public static int NextFrameRateCap(int current)
+    {
+        for (int i = 0; i < FrameRateCaps.Count; i++)
+            if (FrameRateCaps[i] == current) return FrameRateCaps[(i + 1) % FrameRateCaps.Count];
+        foreach (int offered in FrameRateCaps)
+            if (current > 0 && offered > current) return offered;
+        return FrameRateCaps[0];
+    }
 
     /// <summary>Mouse and right-stick camera turning, scaled by the sensitivity and flipped up and down when inverted.</summary>
     public static void ApplyCamera(GameHost host)

@@ -12,16 +12,22 @@ public sealed class SettingsKeeper : SingleInstance<SettingsKeeper>
 {
     private fpsDisplay? _fps;
 
-    /// <summary>The readout shows whatever the setting says (the desktop's --show-fps).</summary>
+    /// <summary>The readout shows whatever the setting says (the desktop's --show-fps), until the player switches it off.</summary>
     public bool AlwaysShowFps { get; set; }
+
+    /// <summary>Whether the frame-rate readout is on, whichever way it was asked for.</summary>
+    public bool ShowsFps => AlwaysShowFps || GameSettings.ShowFps(Settings);
 
     protected override bool SurvivesSceneLoads => true;
 
     /// <summary>Places a keeper in a scene under construction.</summary>
     public static SettingsKeeper Place(Scene scene) => scene.CreateObject("SettingsKeeper").AddComponent<SettingsKeeper>();
 
-    /// <summary>Puts a keeper among the objects kept across scenes at once (the desktop, before the first scene).</summary>
-    public static SettingsKeeper Install(GameHost host, bool alwaysShowFps)
+    /// <summary>
+    /// Puts a keeper among the objects kept across scenes at once (the desktop, before the first scene):
+    /// the stored settings apply, then the command line's choices over them.
+    /// </summary>
+    public static SettingsKeeper Install(GameHost host, LaunchChoices launch)
     {
         var keeper = host.Singletons.Get<SettingsKeeper>();
         if (keeper is null)
@@ -30,7 +36,9 @@ public sealed class SettingsKeeper : SingleInstance<SettingsKeeper>
             keeper = obj.AddComponent<SettingsKeeper>();
             host.Scenes.Persistent.Add(obj);
         }
-        keeper.AlwaysShowFps |= alwaysShowFps;
+        keeper.AlwaysShowFps |= launch.ShowFps;
+        if (launch.Fullscreen) host.Window.Fullscreen = true;
+        if (launch.FrameRateCap is { } cap) host.Window.FrameRateCap = cap;
         keeper.RefreshReadout();
         return keeper;
     }
@@ -58,7 +66,7 @@ public sealed class SettingsKeeper : SingleInstance<SettingsKeeper>
 
     public void RefreshReadout()
     {
-        if (_fps is not null) _fps.Enabled = AlwaysShowFps || GameSettings.ShowFps(Settings);
+        if (_fps is not null) _fps.Enabled = ShowsFps;
     }
 
     private void OnSceneLoaded(Scene scene) => GameSettings.ApplyVolume(Host);

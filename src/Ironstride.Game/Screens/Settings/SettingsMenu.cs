@@ -8,7 +8,8 @@ namespace Ironstride.Game.Screens.Settings;
 
 /// <summary>
 /// The settings panel, for the main menu and the level's pause panel alike: volumes, display, camera,
-/// HUD and key rebinding. Values are read when it opens and stored the moment they change. Esc (or the
+/// HUD and key rebinding. It opens showing the state the game is in (a command-line fullscreen or cap
+/// included) with focus on its first control; values are stored and act the moment they change. Esc (or the
 /// gamepad's B) cancels a key capture, else closes the panel; <see cref="ClaimsEscape"/> tells the
 /// screen around it not to act on the same press.
 /// </summary>
@@ -32,6 +33,8 @@ public sealed class SettingsMenu : Behaviour
     public Slider? MouseSensitivity { get; set; }
     public Slider? CameraShake { get; set; }
     public Slider? HudScale { get; set; }
+    public Toggle? MusicOn { get; set; }
+    public Toggle? EffectsOn { get; set; }
     public Toggle? Fullscreen { get; set; }
     public Toggle? InvertCamera { get; set; }
     public Toggle? ShowFps { get; set; }
@@ -73,14 +76,16 @@ public sealed class SettingsMenu : Behaviour
         if (_wired) return;
         _wired = true;
         Watch(MasterVolume, GameSettings.MasterVolumeKey, v => GameSettings.ApplyVolume(Host), Percent);
-        Watch(MusicVolume, GameSettings.MusicVolumeKey, null, Percent);
-        Watch(EffectsVolume, GameSettings.EffectsVolumeKey, null, Percent);
+        Watch(MusicVolume, GameSettings.MusicVolumeKey, v => GameSettings.ApplyVolume(Host), Percent);
+        Watch(EffectsVolume, GameSettings.EffectsVolumeKey, v => GameSettings.ApplyVolume(Host), Percent);
+        WatchMute(MusicOn, GameSettings.MusicMutedKey);
+        WatchMute(EffectsOn, GameSettings.EffectsMutedKey);
         Watch(MouseSensitivity, GameSettings.MouseSensitivityKey, v => GameSettings.ApplyCamera(Host), Times);
         Watch(CameraShake, GameSettings.CameraShakeKey, null, Percent);
         Watch(HudScale, GameSettings.HudScaleKey, null, Percent);
-        Watch(Fullscreen, GameSettings.FullscreenKey, null);
+        Watch(Fullscreen, GameSettings.FullscreenKey, () => Host.Window.Fullscreen = GameSettings.Fullscreen(Settings));
         Watch(InvertCamera, GameSettings.InvertCameraKey, () => GameSettings.ApplyCamera(Host));
-        Watch(ShowFps, GameSettings.ShowFpsKey, () => Host.Singletons.Get<SettingsKeeper>()?.RefreshReadout());
+        Watch(ShowFps, GameSettings.ShowFpsKey, ShowFpsChanged);
         FrameRateCap?.OnClick.AddListener(NextFrameRateCap);
         ResetKeys?.OnClick.AddListener(ResetAllKeys);
     }
@@ -96,13 +101,16 @@ public sealed class SettingsMenu : Behaviour
         Load(MouseSensitivity, GameSettings.MouseSensitivity(s), Times);
         Load(CameraShake, GameSettings.CameraShake(s), Percent);
         Load(HudScale, GameSettings.HudScale(s), Percent);
-        Fullscreen?.SetWithoutNotify(GameSettings.Fullscreen(s));
+        MusicOn?.SetWithoutNotify(!GameSettings.MusicMuted(s));
+        EffectsOn?.SetWithoutNotify(!GameSettings.EffectsMuted(s));
+        Fullscreen?.SetWithoutNotify(Host.Window.Fullscreen);
         InvertCamera?.SetWithoutNotify(GameSettings.InvertCamera(s));
-        ShowFps?.SetWithoutNotify(GameSettings.ShowFps(s));
+        ShowFps?.SetWithoutNotify(Host.Singletons.Get<SettingsKeeper>()?.ShowsFps ?? GameSettings.ShowFps(s));
         ShowFrameRateCap();
         RefreshKeys();
         SetStatus("Click a key, then press the new one.");
         Panel?.SetActive(true);
+        Ui.Events.Select(MasterVolume);
     }
 
     public void Close()
@@ -117,6 +125,8 @@ public sealed class SettingsMenu : Behaviour
     protected override void OnFrame()
     {
         if (!IsOpen) return;
+        // F11 changes the window while the panel is open.
+        if (Fullscreen is { } fullscreen && fullscreen.IsOn != Host.Window.Fullscreen) fullscreen.SetWithoutNotify(Host.Window.Fullscreen);
         if (Input.GetKeyDown(Key.Escape) || Input.GetGamepadButtonDown(GamepadButton.East))
         {
             _escapeFrame = Time.FrameCount;
@@ -178,17 +188,15 @@ public sealed class SettingsMenu : Behaviour
     private void NextFrameRateCap()
     {
         Click();
-        var caps = GameSettings.FrameRateCaps;
-        int at = 0;
-        int current = GameSettings.FrameRateCap(Settings);
-        for (int i = 0; i < caps.Count; i++) if (caps[i] == current) at = i;
-        Settings.SetInt(GameSettings.FrameRateCapKey, caps[(at + 1) % caps.Count]);
+        int next = GameSettings.NextFrameRateCap(Host.Window.FrameRateCap);
+        Settings.SetInt(GameSettings.FrameRateCapKey, next);
+        Host.Window.FrameRateCap = next;
         ShowFrameRateCap();
     }
 
     private void ShowFrameRateCap()
     {
-        int cap = GameSettings.FrameRateCap(Settings);
+        int cap = Host.Window.FrameRateCap;
         if (FrameRateLabel is not null) FrameRateLabel.Content = cap == 0 ? "Off" : cap.ToString(CultureInfo.InvariantCulture) + " fps";
     }
 
@@ -211,6 +219,25 @@ public sealed class SettingsMenu : Behaviour
             GameSettings.SetFlag(Settings, key, on);
             apply?.Invoke();
         });
+    }
+
+    /// <summary>A switch that is on while its sound plays; the stored flag says muted.</summary>
+    private void WatchMute(Toggle? toggle, string mutedKey)
+    {
+        toggle?.OnValueChanged.AddListener(on =>
+        {
+            Click();
+            GameSettings.SetFlag(Settings, mutedKey, !on);
+            GameSettings.ApplyVolume(Host);
+        });
+    }
+
+    /// <summary>The switch rules from now on, over a command-line --show-fps too.</summary>
+    private void ShowFpsChanged()
+    {
+        if (Host.Singletons.Get<SettingsKeeper>() is not { } keeper) return;
+        keeper.AlwaysShowFps = false;
+        keeper.RefreshReadout();
     }
 
     private static void Load(Slider? slider, float value, Func<float, string> format)

@@ -117,7 +117,7 @@ public static class LevelDialogs
 
     private static SceneObject Paused(SceneObject canvas, GameManager manager, Action openSettings)
     {
-        var (panel, card) = LevelUi.Dialog(canvas, "PausedPanel", "PAUSED", LevelUi.Calm, new(700f, 730f));
+        var (panel, card) = LevelUi.Dialog(canvas, "PausedPanel", "PAUSED", LevelUi.Calm, new(700f, 840f));
         var wide = new Vector2(440f, 100f);
         LevelUi.Button(card, "ResumeButton", "RESUME", UiGraph.Top, new(0f, 170f), wide, LevelUi.Good, manager.OnTapResume, null)
             .SceneObject.AddComponent<FocusOnEnable>();
@@ -128,8 +128,22 @@ public static class LevelDialogs
             panel.SetActive(false);
             openSettings();
         }, null);
+        MuteButton(card, "PauseMusicButton", "MUSIC", GameSettings.MusicMutedKey, -113f);
+        MuteButton(card, "PauseEffectsButton", "EFFECTS", GameSettings.EffectsMutedKey, 113f);
         AddDialogAds(panel, PausedAdPlacement);
         return panel;
+    }
+
+    private static void MuteButton(SceneObject card, string name, string title, string mutedKey, float x)
+    {
+        MuteButton? mute = null;
+        var button = LevelUi.Button(card, name, title, UiGraph.Top, new(x, 690f), new(214f, 90f), LevelUi.Steel, () => mute?.Toggle(), null);
+        var label = button.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!;
+        label.FontSize = 30f;
+        mute = button.SceneObject.AddComponent<MuteButton>();
+        mute.MutedKey = mutedKey;
+        mute.Title = title;
+        mute.Label = label;
     }
 
     /// <summary>The settings panel over the pause panel: the pause panel hides while it is open and comes back when it closes.</summary>

@@ -38,6 +38,7 @@ public static class LevelHud
     public static LevelHudParts Build(Scene scene, Action onPause)
     {
         var canvas = UiGraph.Canvas(scene, "LevelHud").SceneObject;
+        canvas.AddComponent<HudScaler>();
 
         var hud = UiGraph.Group(canvas, "HUD", UiGraph.Center, Vector2.Zero, Vector2.Zero).Stretch().SceneObject;
         var mobile = UiGraph.Group(hud, "MobileControls", UiGraph.Center, Vector2.Zero, Vector2.Zero).Stretch().SceneObject;
