@@ -46,7 +46,12 @@ public sealed class ModalOverlays
             if (_overlays[i].IsUp && (top is null || _overlays[i].SortOrder > top.SortOrder)) top = _overlays[i];
         bool wasUp = AnyUp;
         AnyUp = top is not null;
-        if (AnyUp && !wasUp) _focusBefore = _events.Selected;
+        if (AnyUp && !wasUp)
+        {
+            // Enter must not press what lies beneath while the overlay's own close is not yet there.
+            _focusBefore = _events.Selected;
+            _events.Select(null);
+        }
         if (!AnyUp && wasUp) RestoreFocus();
         top?.TakeInput(input, _events);
         return AnyUp;
