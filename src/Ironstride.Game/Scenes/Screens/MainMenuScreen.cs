@@ -49,6 +49,7 @@ public static class MainMenuScreen
         menu.LoadingPannel = BuildLoading(canvas);
         var settings = SettingsScreen.Build(canvas, click);
         settingsButton.OnClick.AddListener(settings.Open);
+        BrowserNoticePanel.Place(canvas);
 
         scene.CreateObject("PlayPulse").AddComponent<TweenGetter>();
         menuObject.AddComponent<EscapeBack>()
