@@ -42,6 +42,9 @@ public sealed class AppControl
     /// <summary>Every address the game asked to open, accepted or not, in order.</summary>
     public IReadOnlyList<string> OpenedAddresses => _opened;
 
+    /// <summary>After each request to open an address: the address, and whether the browser was started.</summary>
+    public event Action<string, bool>? AddressOpened;
+
     /// <summary>Ends the loop after this frame; <see cref="Component.OnQuit"/> runs first.</summary>
     public void Quit() => QuitRequested = true;
 
@@ -49,6 +52,13 @@ public sealed class AppControl
     public bool OpenAddress(string? address)
     {
         _opened.Add(address ?? string.Empty);
+        bool opened = TryOpen(address);
+        AddressOpened?.Invoke(address ?? string.Empty, opened);
+        return opened;
+    }
+
+    private bool TryOpen(string? address)
+    {
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             _host.Log.Warning($"Refused to open '{address}': only absolute http and https addresses are opened.");

@@ -44,9 +44,12 @@ internal sealed class ButtonStates
     private readonly bool[] _pendingDown;
     private readonly bool[] _pendingUp;
     private readonly EdgeStamps[] _edges;
+    private readonly bool[] _taken;
+    private bool _hiding;
 
     public ButtonStates(int count)
     {
+        _taken = new bool[count];
         _reported = new bool[count];
         _held = new bool[count];
         _pendingDown = new bool[count];
@@ -67,8 +70,16 @@ internal sealed class ButtonStates
     /// <summary>Step 1 of the frame: reports since the last frame become this frame's state and edges.</summary>
     public void Commit(GameTime time)
     {
+        _hiding = false;
         for (int i = 0; i < _held.Length; i++)
         {
+            // A taken button is free again once it has been up for a whole frame, or is pressed anew;
+            // its old edges are dropped so that no later physics step reads them.
+            if (_taken[i] && (!_held[i] || _pendingDown[i]))
+            {
+                _taken[i] = false;
+                _edges[i] = EdgeStamps.None;
+            }
             if (_pendingDown[i]) _edges[i].MarkDown(time);
             if (_pendingUp[i]) _edges[i].MarkUp(time);
             _pendingDown[i] = _pendingUp[i] = false;
@@ -76,9 +87,21 @@ internal sealed class ButtonStates
         }
     }
 
-    public bool Held(int index) => (uint)index < (uint)_held.Length && _held[index];
-    public bool WentDown(int index, GameTime time) => (uint)index < (uint)_held.Length && _edges[index].WentDown(time);
-    public bool WentUp(int index, GameTime time) => (uint)index < (uint)_held.Length && _edges[index].WentUp(time);
+    public bool Held(int index) => Visible(index) && _held[index];
+    public bool WentDown(int index, GameTime time) => Visible(index) && _edges[index].WentDown(time);
+    public bool WentUp(int index, GameTime time) => Visible(index) && _edges[index].WentUp(time);
+
+    /// <summary>Every button held or pressed this frame belongs to an overlay until it is let go.</summary>
+    public void TakeActive(GameTime time)
+    {
+        for (int i = 0; i < _held.Length; i++)
+            if (_held[i] || _edges[i].WentDown(time) || _edges[i].WentUp(time)) _taken[i] = true;
+    }
+
+    /// <summary>From now until the next gathering, taken buttons read as up and without edges.</summary>
+    public void HideTaken() => _hiding = true;
+
+    private bool Visible(int index) => (uint)index < (uint)_held.Length && !(_hiding && _taken[index]);
 
     /// <summary>Releases everything (focus lost): each held button reports its up edge at the next gathering.</summary>
     public void ReleaseAll()

@@ -17,8 +17,9 @@ public sealed partial class GameHost
     /// <summary>Where input comes from each frame; null when nothing but direct reports feed it.</summary>
     public IInputSource? InputSource { get; set; }
 
-    // Step 1. The source reports, the reports become this frame's state and edges, the UI receives
-    // pointer and navigation events (which press on-screen controls), then the controls report.
+    // Step 1. The source reports, the reports become this frame's state and edges, an overlay that is up
+    // reads its keys, the UI receives pointer and navigation events (which press on-screen controls),
+    // what an overlay took is hidden from the rest of the frame, then the controls report.
     partial void GatherInput()
     {
         if (InputSource is { } source)
@@ -37,7 +38,9 @@ public sealed partial class GameHost
         }
         if (_input is null && _ui is null) return;
         Input.Commit();
+        bool overlayUp = _ui?.Modals.TakeInput(Input) ?? false;
         _ui?.Events.Process(Input, _touchControls);
+        Input.HideFromGame(overlayUp);
         if (_touchControls is null) return;
         _touchControls.PointerOnUi = _ui?.Events.PointerOnUi ?? false;
         _touchControls.Update();

@@ -113,6 +113,27 @@ public sealed class InputState
         _pad.ReleaseAll();
     }
 
+    /// <summary>
+    /// Step 1, after the UI has had this frame's input: with an overlay up, every button held or pressed
+    /// now is its own until let go, and motion, wheel and sticks stop here. The rest of the frame, and
+    /// the frames until those buttons are released, see none of it.
+    /// </summary>
+    internal void HideFromGame(bool overlayUp)
+    {
+        if (overlayUp)
+        {
+            _keys.TakeActive(_time);
+            _mouse.TakeActive(_time);
+            _pad.TakeActive(_time);
+            Array.Clear(_padAxes);
+            PointerDelta = Vector2.Zero;
+            ScrollDelta = 0f;
+        }
+        _keys.HideTaken();
+        _mouse.HideTaken();
+        _pad.HideTaken();
+    }
+
     /// <summary>Step 1: the reports since the last frame become this frame's state.</summary>
     internal void Commit()
     {

@@ -13,9 +13,9 @@ public enum CanvasScaleMode
 }
 
 /// <summary>
-/// The root of a UI tree. It covers the whole window and lays its children out in reference units (a
-/// 1920x1080 layout by default) that are scaled to the window. Canvases draw by <see cref="SortOrder"/>,
-/// higher on top; among equals the one enabled first draws first.
+/// The root of a UI tree. It covers the window less its reserved strips (see <see cref="ReservedStrips"/>)
+/// and lays its children out in reference units (a 1920x1080 layout by default) that are scaled to that
+/// area. Canvases draw by <see cref="SortOrder"/>, higher on top; among equals the one enabled first draws first.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
@@ -26,12 +26,15 @@ public sealed class Canvas : Behaviour
     /// <summary>0 scales with the width only, 1 with the height only; 0.5 keeps a balance (logarithmic blend).</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    /// <summary>Covers the whole window, reserved strips included: for what owns the strips, and frames placed in window pixels.</summary>
+    public bool CoversReservedStrips { get; set; }
+
     internal int Order { get; set; }
 
     /// <summary>Window pixels per layout unit at the current window size.</summary>
-    public float ScaleFactor => ScaleFor(Host.Ui.Screen.Width, Host.Ui.Screen.Height);
+    public float ScaleFactor => ScaleFor(Area.Width, Area.Height);
 
-    public float ScaleFor(int width, int height)
+    public float ScaleFor(float width, float height)
     {
         if (ScaleMode == CanvasScaleMode.ConstantPixelSize || ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f) return 1f;
         float logW = MathF.Log2(width / ReferenceResolution.X);
@@ -40,13 +43,23 @@ public sealed class Canvas : Behaviour
         return MathF.Pow(2f, logW + (logH - logW) * match);
     }
 
-    /// <summary>The canvas's own rectangle in layout units: the whole window.</summary>
+    /// <summary>The window pixels this canvas lays out in.</summary>
+    public Rect Area
+    {
+        get
+        {
+            var screen = Host.Ui.Screen;
+            return CoversReservedStrips ? new Rect(0f, 0f, screen.Width, screen.Height) : Host.Ui.Strips.ContentArea;
+        }
+    }
+
+    /// <summary>The canvas's own rectangle in layout units: its area.</summary>
     internal Rect LayoutRect(out UiSpace space)
     {
-        int w = Host.Ui.Screen.Width, h = Host.Ui.Screen.Height;
-        float scale = ScaleFor(w, h);
-        space = new UiSpace(new Vector2(scale), Vector2.Zero);
-        return new Rect(0f, 0f, w / scale, h / scale);
+        var area = Area;
+        float scale = ScaleFor(area.Width, area.Height);
+        space = new UiSpace(new Vector2(scale), area.Min);
+        return new Rect(0f, 0f, area.Width / scale, area.Height / scale);
     }
 
     protected internal override void OnEnable() => Host.Ui.Register(this);

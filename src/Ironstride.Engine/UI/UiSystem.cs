@@ -23,6 +23,8 @@ public sealed class UiSystem
         Gui = new ImmediateGui();
         DrawList = new UiDrawList();
         Events = new EventSystem(host, this);
+        Modals = new ModalOverlays(Events);
+        Strips = new ReservedStrips(Screen);
     }
 
     internal GameHost Host { get; }
@@ -30,6 +32,12 @@ public sealed class UiSystem
     public ImmediateGui Gui { get; }
     public UiDrawList DrawList { get; }
     public EventSystem Events { get; }
+
+    /// <summary>Edge strips kept by the ad banner; canvases lay out in the rest of the window.</summary>
+    public ReservedStrips Strips { get; }
+
+    /// <summary>Full-screen overlays (ads) that take all input while they are up.</summary>
+    public ModalOverlays Modals { get; }
 
     /// <summary>Draws the frame on a real screen; null when headless.</summary>
     public IDrawBackend? Backend { get; set; }

@@ -40,7 +40,7 @@ public sealed class ThreatArrows : Behaviour
         if (Contacts is { } contacts && camera is not null && Canvas is { } canvas)
         {
             float scale = canvas.ScaleFactor;
-            var size = new Vector2(Host.Ui.Screen.Width, Host.Ui.Screen.Height) / MathF.Max(scale, 1e-4f);
+            var size = canvas.Area.Size / MathF.Max(scale, 1e-4f);
             float aspect = Host.Rendering.Aspect;
             for (int i = 0; i < contacts.Count && shown < Marks.Length; i++)
             {

@@ -22,6 +22,7 @@ public sealed class FocusHighlight : Behaviour
     {
         var canvas = UiGraph.Canvas(scene, "FocusCanvas", sortOrder: 50);
         canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
+        canvas.CoversReservedStrips = true; // the frame is placed in window pixels
         var frame = UiGraph.Group(canvas.SceneObject, "FocusFrame", UiGraph.TopLeft, Vector2.Zero, Vector2.Zero);
         var highlight = canvas.SceneObject.AddComponent<FocusHighlight>();
         highlight._frame = frame;

@@ -99,7 +99,7 @@ public class OrmicAdsManagerTests
     [Fact]
     public void Closing_an_interstitial_loads_exactly_one_more()
     {
-        using var host = AdsTestHost.Booted();
+        using var host = AdsTestHost.Booted(o => o.InterstitialMinIntervalSeconds = 0); // no frequency cap: the next one fills
         var sdk = host.AdMediation;
         OrmicAdsManager.instance!.showInterstitialAd();
         host.StepSeconds(sdk.Options.InterstitialCloseDelaySeconds + 0.1);
@@ -113,7 +113,7 @@ public class OrmicAdsManagerTests
     [Fact]
     public void The_manager_writes_its_callback_lines_in_the_order_the_events_come()
     {
-        using var host = AdsTestHost.Booted();
+        using var host = AdsTestHost.Booted(o => o.InterstitialMinIntervalSeconds = 0);
         var manager = OrmicAdsManager.instance!;
         manager.showInterstitialAd();
         host.StepSeconds(3.1);

@@ -20,7 +20,13 @@ public sealed class AdMediationOptions
     public AdError? RewardedShowFailure { get; set; }
 
     /// <summary>Real seconds an interstitial stays up before the player may close it.</summary>
-    public double InterstitialCloseDelaySeconds { get; set; } = 3;
+    public double InterstitialCloseDelaySeconds { get; set; } = 1;
+
+    /// <summary>
+    /// Real seconds after an interstitial is shown in which the network fills no other: a load answered
+    /// inside this window fails with no fill, as a desktop network's frequency cap does.
+    /// </summary>
+    public double InterstitialMinIntervalSeconds { get; set; } = 90;
 
     /// <summary>Real seconds a rewarded video plays before it earns its reward.</summary>
     public double RewardedVideoSeconds { get; set; } = 5;

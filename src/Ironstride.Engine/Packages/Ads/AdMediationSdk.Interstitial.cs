@@ -5,7 +5,7 @@ public enum InterstitialState { None, Loading, Ready, Showing }
 // Interstitial: one loaded at a time; shown full screen until the player closes it.
 public sealed partial class AdMediationSdk
 {
-    private double _interstitialShownAt;
+    private double _interstitialShownAt = double.NegativeInfinity;
 
     public InterstitialState Interstitial { get; private set; }
 
@@ -15,7 +15,10 @@ public sealed partial class AdMediationSdk
 
     public bool IsInterstitialReady() => Interstitial == InterstitialState.Ready;
 
-    /// <summary>Loads one interstitial; a request while one is loading, ready or shown adds nothing.</summary>
+    /// <summary>Inside the frequency cap of the last shown interstitial: loads find no fill.</summary>
+    public bool InterstitialCapped => Now < _interstitialShownAt + Options.InterstitialMinIntervalSeconds;
+
+    /// <summary>Loads one interstitial; a request while one is loading, ready or shown adds nothing. Its answer comes without fill inside the cap.</summary>
     public void LoadInterstitial()
     {
         _calls.Add(AdCall.LoadInterstitial);
@@ -24,7 +27,7 @@ public sealed partial class AdMediationSdk
         Schedule(Options.LoadLatencySeconds, () =>
         {
             if (Interstitial != InterstitialState.Loading) return;
-            if (Options.InterstitialFill)
+            if (Options.InterstitialFill && !InterstitialCapped)
             {
                 Interstitial = InterstitialState.Ready;
                 Raise(InterstitialAdReady);

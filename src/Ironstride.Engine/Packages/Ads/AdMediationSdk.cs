@@ -25,7 +25,8 @@ public sealed partial class AdMediationSdk
         var root = UiGraph.Canvas("AdMediationSdk", AdOverlay.SortOrder).SceneObject;
         var runner = root.AddComponent<AdMediationRunner>();
         runner.Sdk = this;
-        runner.Overlay = new AdOverlay(root, this, host.Options.AdCopy);
+        runner.Overlay = new AdOverlay(root, this, host.Options.AdCopy, host.Ui);
+        host.Ui.Modals.Add(runner.Overlay);
         host.Scenes.Persistent.Add(root);
     }
 

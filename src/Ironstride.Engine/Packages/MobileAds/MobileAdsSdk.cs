@@ -28,6 +28,7 @@ public sealed class MobileAdsSdk
         var runner = root.AddComponent<MobileAdsRunner>();
         runner.Sdk = this;
         runner.Overlay = new AppOpenAdOverlay(root, this, host.Options.AdCopy);
+        host.Ui.Modals.Add(runner.Overlay);
         host.Scenes.Persistent.Add(root);
     }
 

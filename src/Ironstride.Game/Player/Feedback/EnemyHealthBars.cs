@@ -93,7 +93,7 @@ public sealed class EnemyHealthBars : Behaviour
         bar.SceneObject.SetActive(inFront);
         if (!inFront) return;
         float scale = Canvas.ScaleFactor;
-        bar.AnchoredPosition = new Vector2(screen.X / scale, screen.Y / scale);
+        bar.AnchoredPosition = (new Vector2(screen.X, screen.Y) - Canvas.Area.Min) / scale; // the canvas may start below the banner
         var fill = Fills[i];
         fill.FillAmount = Math.Clamp(target.Health!.HP / (float)target.Full, 0f, 1f);
         float alpha = Math.Clamp(_left[i] / FadeTime, 0f, 1f);

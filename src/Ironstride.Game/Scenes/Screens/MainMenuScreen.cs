@@ -39,6 +39,10 @@ public static class MainMenuScreen
         var shade = UiGraph.Image(canvas, "LeftShade", UiGraph.Left, Vector2.Zero, new Vector2(900f, 1080f), Color.White);
         shade.Sprite = ScreenStyle.Inset(HorizontalFade(ScreenStyle.Night.WithAlpha(0.92f), ScreenStyle.Night.WithAlpha(0f)));
         shade.RaycastTarget = false;
+        var shadeRect = shade.SceneObject.GetComponent<RectTransform>()!;
+        shadeRect.AnchorMax = new Vector2(0f, 1f); // the canvas's full height, whatever the banner leaves of it
+        shadeRect.AnchorMin = Vector2.Zero;
+        shadeRect.SizeDelta = new Vector2(900f, 0f);
 
         BuildTitle(canvas);
         menu.MenuEarning = ScreenStyle.CoinBadge(canvas, "CoinBadge", "MenuEarning", UiGraph.TopRight, new Vector2(-48f, 40f));
@@ -47,6 +51,7 @@ public static class MainMenuScreen
         menu.LoadingPannel = BuildLoading(canvas);
         var settings = SettingsScreen.Build(canvas, click);
         settingsButton.OnClick.AddListener(settings.Open);
+        BrowserNoticePanel.Place(canvas);
 
         scene.CreateObject("PlayPulse").AddComponent<TweenGetter>();
         menuObject.AddComponent<EscapeBack>()

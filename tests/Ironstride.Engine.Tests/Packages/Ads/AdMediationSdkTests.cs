@@ -111,6 +111,31 @@ public class AdMediationSdkTests
         Assert.Equal(InterstitialState.None, sdk.Interstitial);
     }
 
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(88, false)]
+    [InlineData(91, true)]
+    public void After_an_interstitial_is_shown_the_network_fills_no_other_for_90_seconds(double secondsLater, bool fills)
+    {
+        // The house network's desktop defaults: closable after a second, one interstitial per 90 s.
+        var (host, sdk, events) = Start(o => o.LoadLatencySeconds = 0.5);
+        using var _ = host;
+        sdk.LoadInterstitial();
+        host.StepSeconds(0.6);
+        sdk.ShowInterstitial();
+        host.StepSeconds(0.9);
+        Assert.False(sdk.CloseInterstitial());
+        host.StepSeconds(0.2);
+        Assert.True(sdk.CloseInterstitial());
+
+        host.StepSeconds(secondsLater - 1.1);
+        events.Clear();
+        sdk.LoadInterstitial();
+        host.StepSeconds(0.6);
+        Assert.Equal(fills, sdk.IsInterstitialReady());
+        Assert.Equal(fills ? "InterstitialReady" : "InterstitialLoadFailed 606 : No fill", Assert.Single(events.Events));
+    }
+
     [Fact]
     public void Show_requests_with_nothing_ready_or_a_show_failure_raise_show_failed()
     {

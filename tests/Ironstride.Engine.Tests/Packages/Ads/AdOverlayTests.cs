@@ -45,6 +45,40 @@ public class AdOverlayTests
         Assert.False(strip.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(BannerPosition.Top)]
+    [InlineData(BannerPosition.Bottom)]
+    public void Other_canvases_lay_out_beside_the_banner_strip_and_take_the_window_back_when_it_hides(BannerPosition position)
+    {
+        var (host, sdk, _) = Start();
+        using var __ = host;
+        var canvas = UiGraph.Canvas(host.ActiveScene, "Game").SceneObject;
+        var top = UiGraph.Image(canvas, "TopBar", UiGraph.Top, Vector2.Zero, new Vector2(1920f, 80f), Ironstride.Engine.Rendering.Color.Gray);
+        var bottom = UiGraph.Image(canvas, "BottomBar", UiGraph.Bottom, Vector2.Zero, new Vector2(1920f, 80f), Ironstride.Engine.Rendering.Color.Gray);
+        Rect TopBar() => top.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+        Rect BottomBar() => bottom.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+
+        sdk.LoadBanner(BannerSize.Smart, position);
+        host.Step(2);
+        var banner = host.Find("AdBanner")!.GetComponent<RectTransform>()!.ScreenRect;
+        if (position == BannerPosition.Top)
+        {
+            Assert.Equal(banner.YMax, TopBar().Y, 0.5f);
+            Assert.Equal(720f, BottomBar().YMax, 0.5f);
+        }
+        else
+        {
+            Assert.Equal(0f, TopBar().Y, 0.5f);
+            Assert.Equal(banner.Y, BottomBar().YMax, 0.5f);
+        }
+        Assert.Equal(new Rect(0f, 0f, 1280f, 720f), host.Find("AdInterstitial")!.GetComponent<RectTransform>()!.ScreenRect);
+
+        sdk.HideBanner();
+        host.Step();
+        Assert.Equal(0f, TopBar().Y, 0.5f);
+        Assert.Equal(720f, BottomBar().YMax, 0.5f);
+    }
+
     [Fact]
     public void The_interstitial_covers_the_screen_and_can_be_closed_only_after_its_delay()
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Ironstride.Engine.Core;
+using Ironstride.Engine.Input;
 using Ironstride.Engine.Rendering;
 using Ironstride.Engine.UI;
 
@@ -9,9 +10,10 @@ namespace Ironstride.Engine.Packages.Ads.Overlay;
 /// <summary>
 /// The house-ad network's ads as UI over everything: a banner strip at the top (or bottom), a full-screen
 /// interstitial that can be closed after its delay, and a rewarded video with its countdown. Built once;
-/// each frame only switches parts on or off and updates numbers that changed.
+/// each frame only switches parts on or off and updates numbers that changed. While a full-screen ad
+/// is up it takes all input; its close, once enabled, has focus and answers Esc, Enter and the pad's B.
 /// </summary>
-internal sealed class AdOverlay
+internal sealed class AdOverlay : IModalOverlay
 {
     /// <summary>Above every screen's canvas.</summary>
     public const int SortOrder = 30000;
@@ -24,10 +26,15 @@ internal sealed class AdOverlay
     private static readonly Color Muted = Color.FromHex("#8A99B0");
 
     private readonly AdMediationSdk _sdk;
+    private readonly UiSystem _ui;
+    private readonly Canvas _canvas;
     private readonly RectTransform _banner;
     private readonly SceneObject _interstitial;
     private readonly Button _interstitialClose;
     private readonly Text _interstitialCloseLabel;
+    private readonly FocusRing _interstitialRing;
+    private readonly Button _rewardedClose;
+    private readonly FocusRing _rewardedRing;
     private readonly SceneObject _rewarded;
     private readonly Text _rewardCountdown;
     private readonly Text _rewardOffer;
@@ -37,27 +44,54 @@ internal sealed class AdOverlay
     private readonly CountText _rewardIn = new("Reward in ");
     private int _offeredAmount = -1;
 
-    public AdOverlay(SceneObject root, AdMediationSdk sdk, HouseAdCopy copy)
+    public AdOverlay(SceneObject root, AdMediationSdk sdk, HouseAdCopy copy, UiSystem ui)
     {
         _sdk = sdk;
+        _ui = ui;
+        _canvas = root.GetComponent<Canvas>()!;
+        _canvas.CoversReservedStrips = true;
         _banner = BuildBanner(root, copy);
         (_interstitial, _interstitialClose, _interstitialCloseLabel) = BuildInterstitial(root, copy);
-        (_rewarded, _rewardOffer, _rewardCountdown, _rewardProgress, _rewardRunner) = BuildRewarded(root, copy.Title);
+        (_rewarded, _rewardOffer, _rewardCountdown, _rewardProgress, _rewardRunner, _rewardedClose) = BuildRewarded(root, copy.Title);
+        _interstitialRing = new FocusRing(_interstitialClose, Signal);
+        _rewardedRing = new FocusRing(_rewardedClose, Signal);
         Refresh();
+    }
+
+    public bool IsUp => _sdk.Interstitial == InterstitialState.Showing || _sdk.Rewarded == RewardedState.Playing;
+
+    int IModalOverlay.SortOrder => SortOrder;
+
+    public void TakeInput(InputState input, EventSystem events)
+    {
+        // The close's own state lags a frame behind the SDK: the delay decides.
+        if (_sdk.Interstitial == InterstitialState.Showing)
+        {
+            _interstitialClose.Interactable = _sdk.InterstitialSecondsUntilClose <= 0;
+            ModalOverlays.TakeClose(_interstitialClose, input, events);
+        }
+        else if (_sdk.Rewarded == RewardedState.Playing)
+        {
+            ModalOverlays.TakeClose(_rewardedClose, input, events);
+        }
     }
 
     /// <summary>Per frame, after the SDK has moved on.</summary>
     public void Refresh()
     {
         bool banner = _sdk.BannerVisible;
+        bool top = _sdk.BannerPosition == BannerPosition.Top;
         Show(_banner.SceneObject, banner);
         if (banner)
         {
-            float edge = _sdk.BannerPosition == BannerPosition.Top ? 0f : 1f;
+            float edge = top ? 0f : 1f;
             _banner.AnchorMin = new Vector2(0f, edge);
             _banner.AnchorMax = new Vector2(1f, edge);
             _banner.Pivot = new Vector2(0.5f, edge);
         }
+        // The banner keeps its strip of the window: every other canvas lays out beside it.
+        float strip = banner ? BannerHeight * _canvas.ScaleFor(_ui.Screen.Width, _ui.Screen.Height) : 0f;
+        _ui.Strips.Set(top ? strip : 0f, top ? 0f : strip);
 
         bool interstitial = _sdk.Interstitial == InterstitialState.Showing;
         Show(_interstitial, interstitial);
@@ -66,6 +100,7 @@ internal sealed class AdOverlay
             int wait = (int)Math.Ceiling(_sdk.InterstitialSecondsUntilClose);
             _interstitialClose.Interactable = wait == 0;
             _interstitialCloseLabel.Content = wait == 0 ? "Close  X" : _closeIn.For(wait);
+            _interstitialRing.Refresh();
         }
 
         bool rewarded = _sdk.Rewarded == RewardedState.Playing;
@@ -83,6 +118,7 @@ internal sealed class AdOverlay
                 _offeredAmount = amount;
                 _rewardOffer.Content = $"Watch to the end to earn {amount.ToString(CultureInfo.InvariantCulture)} coins";
             }
+            _rewardedRing.Refresh();
         }
     }
 
@@ -129,7 +165,7 @@ internal sealed class AdOverlay
         return (shade.SceneObject, close, close.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!);
     }
 
-    private (SceneObject, Text, Text, Image, RectTransform) BuildRewarded(SceneObject root, string title)
+    private (SceneObject, Text, Text, Image, RectTransform, Button) BuildRewarded(SceneObject root, string title)
     {
         var screen = UiGraph.Panel(root, "AdRewardedVideo", Color.Black);
         var video = UiGraph.Image(screen.SceneObject, "Video", UiGraph.Center, new Vector2(0f, -40f), new Vector2(1280f, 720f), Card, 12f);
@@ -148,9 +184,9 @@ internal sealed class AdOverlay
         progress.FillMethod = FillMethod.Horizontal;
         progress.FillAmount = 0f;
         progress.RaycastTarget = false;
-        UiGraph.Button(screen.SceneObject, "AdRewardedClose", "Close (no reward)", UiGraph.TopRight, new Vector2(-40f, 30f), new Vector2(380f, 76f),
+        var close = UiGraph.Button(screen.SceneObject, "AdRewardedClose", "Close (no reward)", UiGraph.TopRight, new Vector2(-40f, 30f), new Vector2(380f, 76f),
             Steel, _sdk.CloseRewardedVideo, fontSize: 30f);
-        return (screen.SceneObject, offer, countdown, progress, runner);
+        return (screen.SceneObject, offer, countdown, progress, runner, close);
     }
 
     /// <summary>A striding robot made of blocks: head, visor, body, arms and legs.</summary>
