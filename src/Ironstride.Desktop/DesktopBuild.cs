@@ -19,6 +19,7 @@ internal static class DesktopBuild
                 .Append(new SceneDefinition(PlayerTestScene.Name, PlayerTestScene.Build))
                 .Append(new SceneDefinition(RenderCheckScene.Name, RenderCheckScene.Build))
                 .Append(new SceneDefinition(Game.Scenes.Enemies.EnemyStreetScene.Name, Game.Scenes.Enemies.EnemyStreetScene.Build))
+                .Append(new SceneDefinition(FormsShowcaseScene.CarFormsName, FormsShowcaseScene.BuildCarForms))
                 .ToArray(),
             InMemoryOnly = inMemoryOnly,
             ControlsHelp = true,

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Ironstride.Engine.Core;
+using Ironstride.Game.Art;
+using Ironstride.Game.Scenes.City;
+using Ironstride.Game.Scenes.Screens;
+
+namespace Ironstride.Game.Scenes;
+
+/// <summary>
+/// Not part of the game's build order; the desktop program adds these to look at the player's forms:
+/// "CarForms" parks the six characters' car forms in a row down a street, "MorphStages" stands one
+/// character's robot beside its transition model caught at four moments of the change, and its car.
+/// </summary>
+public static class FormsShowcaseScene
+{
+    public const string CarFormsName = "CarForms";
+
+    /// <summary>Across the street, kerb to kerb and onto the pavements.</summary>
+    private const float Row = -80f;
+    private const float Spacing = 4.1f;
+
+    public static void BuildCarForms(Scene scene)
+    {
+        var kit = Street(scene);
+        for (int i = 0; i < CarForms.All.Count; i++)
+        {
+            var car = CarForms.Build(kit, i);
+            scene.Add(car);
+            car.Transform.Position = new Vector3((i - (CarForms.All.Count - 1) * 0.5f) * Spacing, 0f, Row);
+            car.Transform.EulerAngles = new Vector3(0f, 200f, 0f);
+        }
+        ScreenStage.Camera(scene, new Vector3(3f, 8f, Row - 19f), new Vector3(0f, 0.4f, Row + 1f), 50f);
+    }
+
+    /// <summary>A daylight street of the city to stand the models in; returns the kit to build them with.</summary>
+    private static ArtKit Street(Scene scene)
+    {
+        var kit = new ArtKit(seed: 7);
+        Atmosphere.Day().Apply(scene);
+        var world = scene.CreateObject("World");
+        var city = new CitySettings { BlocksX = 2, BlocksZ = 4, MinBuildingHeight = 16f, MaxBuildingHeight = 60f, StreetFurniture = false };
+        var layout = CityBuilder.Build(kit, world, city);
+        CityColliders.Add(world, layout, city);
+        return kit;
+    }
+}
