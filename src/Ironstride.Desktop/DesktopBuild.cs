@@ -20,6 +20,7 @@ internal static class DesktopBuild
                 .Append(new SceneDefinition(RenderCheckScene.Name, RenderCheckScene.Build))
                 .Append(new SceneDefinition(Game.Scenes.Enemies.EnemyStreetScene.Name, Game.Scenes.Enemies.EnemyStreetScene.Build))
                 .Append(new SceneDefinition(FormsShowcaseScene.CarFormsName, FormsShowcaseScene.BuildCarForms))
+                .Append(new SceneDefinition(FormsShowcaseScene.MorphStagesName, FormsShowcaseScene.BuildMorphStages))
                 .ToArray(),
             InMemoryOnly = inMemoryOnly,
             ControlsHelp = true,

@@ -32,6 +32,28 @@ public static class FormsShowcaseScene
         ScreenStage.Camera(scene, new Vector3(3f, 8f, Row - 19f), new Vector3(0f, 0.4f, Row + 1f), 50f);
     }
 
+    public const string MorphStagesName = "MorphStages";
+
+    /// <summary>How far through the change to car each model of "MorphStages" stands.</summary>
+    private static readonly float[] Stages = { 0f, 0.3f, 0.5f, 0.7f, 1f };
+
+    public static void BuildMorphStages(Scene scene)
+    {
+        var kit = Street(scene);
+        int character = Math.Clamp(scene.Host.Settings.GetInt("SelectedHorse", 0), 0, CarForms.All.Count - 1);
+        for (int i = 0; i < Stages.Length; i++)
+        {
+            var model = TransitionModel.Build(kit, character, "Stage" + i);
+            scene.Add(model.Root);
+            model.Root.Transform.Position = new Vector3(-2f, 0f, Row + (i - (Stages.Length - 1) * 0.5f) * 7.5f);
+            model.Root.Transform.EulerAngles = new Vector3(0f, 120f, 0f);
+            // Held still at its moment of the clip.
+            model.Animator.Play(TransitionModel.ToCarState, 0, Stages[i]);
+            model.Animator.Speed = 0f;
+        }
+        ScreenStage.Camera(scene, new Vector3(12f, 7f, Row - 19f), new Vector3(-2f, 2f, Row - 1f), 55f);
+    }
+
     /// <summary>A daylight street of the city to stand the models in; returns the kit to build them with.</summary>
     private static ArtKit Street(Scene scene)
     {
