@@ -1,15 +1,19 @@
 using System.Numerics;
 using Ironstride.Engine.Core;
 using Ironstride.Game.Art;
+using Ironstride.Engine.Rendering;
 using Ironstride.Game.Scenes.City;
+using Ironstride.Game.Scenes.Level;
 using Ironstride.Game.Scenes.Screens;
+using Ironstride.Game.Session;
 
 namespace Ironstride.Game.Scenes;
 
 /// <summary>
 /// Not part of the game's build order; the desktop program adds these to look at the player's forms:
 /// "CarForms" parks the six characters' car forms in a row down a street, "MorphStages" stands one
-/// character's robot beside its transition model caught at four moments of the change, and its car.
+/// character's robot beside its transition model caught at four moments of the change, and its car;
+/// "LevelSky0".."LevelSky2" show the level's city under each of its skies.
 /// </summary>
 public static class FormsShowcaseScene
 {
@@ -52,6 +56,32 @@ public static class FormsShowcaseScene
             model.Animator.Speed = 0f;
         }
         ScreenStage.Camera(scene, new Vector3(12f, 7f, Row - 19f), new Vector3(-2f, 2f, Row - 1f), 55f);
+    }
+
+    /// <summary>"LevelSky0", "LevelSky1", ...: the level's city and traffic under one of its skies, a robot and its car form at the spawn.</summary>
+    public const string LevelSkyPrefix = "LevelSky";
+
+    public static void BuildLevelSky(Scene scene, int sky)
+    {
+        var kit = new ArtKit(seed: 5);
+        var sun = LevelSkies.All[sky].Apply(scene)!;
+        var lighting = sun.AddComponent<SkyLighting>();
+        lighting.Skies = LevelSkies.All;
+        lighting.Sun = sun.GetComponent<Light>();
+        var city = LevelCity.Build(scene, kit);
+        LevelTraffic.Build(scene, kit, city).Target = scene.CreateObject("TrafficCentre").Transform;
+
+        var at = LevelPlayer.SpawnPosition;
+        int character = sky * 2 % CarForms.All.Count;
+        var robot = RobotModel.Build(kit, CharacterColors.For(character), "Robot");
+        scene.Add(robot);
+        robot.Transform.Position = at + new Vector3(-2.5f, 0f, 6f);
+        robot.Transform.EulerAngles = new Vector3(0f, 160f, 0f);
+        var car = CarForms.Build(kit, character);
+        scene.Add(car);
+        car.Transform.Position = at + new Vector3(3f, 0f, 3f);
+        car.Transform.EulerAngles = new Vector3(0f, 215f, 0f);
+        ScreenStage.Camera(scene, at + new Vector3(8f, 3.5f, -13f), at + new Vector3(-2f, 8f, 20f), 60f, 700f);
     }
 
     /// <summary>A daylight street of the city to stand the models in; returns the kit to build them with.</summary>

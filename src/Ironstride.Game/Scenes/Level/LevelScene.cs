@@ -105,14 +105,17 @@ public static class LevelScene
     }
 
     /// <summary>
-    /// The skies a level can have. The first is set here; the transformation controller takes this list as
-    /// its <c>skyboxs</c> and picks one per level.
+    /// The skies a level can have (<see cref="LevelSkies"/>). The first is set here; the transformation
+    /// controller takes this list as its <c>skyboxs</c> and picks one per level, and the sun's
+    /// <see cref="SkyLighting"/> fits light and fog to whichever it picks.
     /// </summary>
-    public static Material[] Skies() => new Material[] { SkyMaterial.Day(), SkyMaterial.Dusk(), SkyMaterial.Overcast() };
+    public static Material[] Skies() => LevelSkies.Materials();
 
     private static void Lighting(Scene scene)
     {
-        // A wider city than the street scenes: the fog starts further out.
-        (Atmosphere.Day() with { Sky = Skies()[0], FogStart = 90f, FogEnd = 520f, SunAngles = new Vector3(50f, -35f, 0f) }).Apply(scene);
+        var sun = LevelSkies.All[0].Apply(scene)!;
+        var lighting = sun.AddComponent<SkyLighting>();
+        lighting.Skies = LevelSkies.All;
+        lighting.Sun = sun.GetComponent<Light>();
     }
 }
