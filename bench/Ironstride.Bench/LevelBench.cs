@@ -2,13 +2,15 @@ using Ironstride.Engine.Input;
 using Ironstride.Engine.Testing;
 using Ironstride.Game;
 using Ironstride.Game.Input;
+using Ironstride.Game.Player;
 using Ironstride.Game.Scenes;
 
 namespace Ironstride.Bench;
 
 /// <summary>
 /// The first level headless, as played: the robot walks up the avenue among the traffic, then walks and
-/// fires the rapid gun while the soldiers close in: median frame cost and bytes allocated per frame.
+/// fires the rapid gun while the soldiers close in, then turns into its car and drives up the avenue in
+/// the traffic: median frame cost and bytes allocated per frame, and driving against walking.
 /// </summary>
 internal static class LevelBench
 {
@@ -24,17 +26,30 @@ internal static class LevelBench
         host.Input.PressKey(Key.Digit2);
         host.Step(3);
         host.Input.HoldKey(Key.W);
-        Report("walking in traffic", host, frames);
+        double walking = Report("walking in traffic", host, frames);
         host.Input.Hold(GameControls.GroundPunch);
         Report("walking and firing", host, frames);
+
+        host.Input.Release(GameControls.GroundPunch);
+        host.Input.ReleaseKey(Key.W);
+        // The transform button stays hidden until the last ground punch has played out.
+        host.StepSeconds(1.5);
+        host.Input.PressKey(Key.T);
+        host.StepSeconds(2.5);
+        bool driving = Transformation_Kel.instance?.CurrentCar?.TransformedObj is { ActiveSelf: true };
+        host.Input.HoldKey(Key.W);
+        double drive = Report(driving ? "driving in traffic" : "driving in traffic (NO CAR FORM)", host, frames);
+        Console.WriteLine($"  driving / walking: {drive / walking:F2}");
         return 0;
     }
 
-    private static void Report(string phase, TestHost host, int frames)
+    private static double Report(string phase, TestHost host, int frames)
     {
         host.StepSeconds(1); // pools filling, lists growing
         var times = Measure.Repeat(frames, () => host.Step());
         long bytes = Measure.Allocated(() => host.Step(300));
-        Console.WriteLine($"  {phase}: median frame {Measure.Median(times):F3} ms, slowest {times.Max():F2} ms, allocated {bytes / 300.0:F0} bytes/frame");
+        double median = Measure.Median(times);
+        Console.WriteLine($"  {phase}: median frame {median:F3} ms, slowest {times.Max():F2} ms, allocated {bytes / 300.0:F0} bytes/frame");
+        return median;
     }
 }

@@ -1,4 +1,5 @@
 using Ironstride.Engine.Core;
+using Ironstride.Game.Art;
 using Ironstride.Game.Scenes;
 
 namespace Ironstride.Desktop;
@@ -19,6 +20,10 @@ internal static class DesktopBuild
                 .Append(new SceneDefinition(PlayerTestScene.Name, PlayerTestScene.Build))
                 .Append(new SceneDefinition(RenderCheckScene.Name, RenderCheckScene.Build))
                 .Append(new SceneDefinition(Game.Scenes.Enemies.EnemyStreetScene.Name, Game.Scenes.Enemies.EnemyStreetScene.Build))
+                .Append(new SceneDefinition(FormsShowcaseScene.CarFormsName, FormsShowcaseScene.BuildCarForms))
+                .Append(new SceneDefinition(FormsShowcaseScene.MorphStagesName, FormsShowcaseScene.BuildMorphStages))
+                .Concat(Enumerable.Range(0, LevelSkies.All.Count).Select(i =>
+                    new SceneDefinition(FormsShowcaseScene.LevelSkyPrefix + i, s => FormsShowcaseScene.BuildLevelSky(s, i))))
                 .ToArray(),
             InMemoryOnly = inMemoryOnly,
             ControlsHelp = true,

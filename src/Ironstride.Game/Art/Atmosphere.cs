@@ -29,10 +29,27 @@ public sealed record Atmosphere(Material Sky, Color Ambient, Color SkyLight, Col
         SunIntensity = 1f,
     };
 
+    /// <summary>A grey sky: soft, even light and a close pale haze.</summary>
+    public static Atmosphere Overcast() => new(SkyMaterial.Overcast(), Color.FromHex("#727C88"), Color.FromHex("#3E4654"), Color.FromHex("#B9BFC6"), 45f, 300f)
+    {
+        SunAngles = new Vector3(62f, -20f, 0f),
+        SunColor = Color.FromHex("#E4E8EE"),
+        SunIntensity = 0.55f,
+    };
+
     /// <summary>Sets the scene's render settings and, when it has one, places the sun; returns the sun or null.</summary>
     public SceneObject? Apply(Scene scene)
     {
-        var settings = scene.Host.Rendering.Settings;
+        ApplyTo(scene.Host.Rendering.Settings, sun: null);
+        if (SunAngles is null) return null;
+        var sun = scene.CreateObject("Sun");
+        ApplyTo(scene.Host.Rendering.Settings, sun.AddComponent<Light>());
+        return sun;
+    }
+
+    /// <summary>Sets sky, ambient light and fog, and turns and tints an existing <paramref name="sun"/> to match.</summary>
+    public void ApplyTo(RenderSettings settings, Light? sun)
+    {
         settings.Skybox = Sky;
         settings.AmbientColor = Ambient;
         settings.SkyLightColor = SkyLight;
@@ -40,12 +57,9 @@ public sealed record Atmosphere(Material Sky, Color Ambient, Color SkyLight, Col
         settings.FogColor = Fog;
         settings.FogStart = FogStart;
         settings.FogEnd = FogEnd;
-        if (SunAngles is not { } angles) return null;
-        var sun = scene.CreateObject("Sun");
+        if (sun is null || SunAngles is not { } angles) return;
         sun.Transform.EulerAngles = angles;
-        var light = sun.AddComponent<Light>();
-        light.Color = SunColor;
-        light.Intensity = SunIntensity;
-        return sun;
+        sun.Color = SunColor;
+        sun.Intensity = SunIntensity;
     }
 }

@@ -43,8 +43,8 @@ public static class GameControls
     /// <summary>What the controls help calls each control. Axes name their negative end first, as their keys are listed.</summary>
     public static IReadOnlyDictionary<string, string> Labels { get; } = new Dictionary<string, string>(StringComparer.Ordinal)
     {
-        [InputNames.Horizontal] = "Move left / right",
-        [InputNames.Vertical] = "Move back / forward",
+        [InputNames.Horizontal] = "Move (car: steer) left / right",
+        [InputNames.Vertical] = "Move (car: reverse / drive) back / forward",
         [InputNames.MouseX] = "Turn the camera",
         [InputNames.MouseY] = "Tilt the camera",
         [Jump] = "Jump",

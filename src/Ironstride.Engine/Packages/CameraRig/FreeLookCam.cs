@@ -47,6 +47,13 @@ public sealed class FreeLookCam : Behaviour
 
     public void SetTarget(Transform? newTarget) => Target = newTarget;
 
+    /// <summary>Turns the rig to face <paramref name="heading"/> degrees at once, as when it takes over from another camera.</summary>
+    public void SetLookAngle(float heading)
+    {
+        _lookAngle = heading;
+        Transform.LocalRotation = MathUtil.Euler(0f, heading, 0f);
+    }
+
     protected internal override void OnCreate()
     {
         if (Pivot is null && Transform.ChildCount > 0) Pivot = Transform.GetChild(0);

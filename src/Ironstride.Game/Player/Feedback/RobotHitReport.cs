@@ -4,8 +4,8 @@ using Ironstride.Engine.Packages.Weapons;
 namespace Ironstride.Game.Player.Feedback;
 
 /// <summary>
-/// Sits on the player's robot after its <see cref="RobotHealth"/> and tells <see cref="CombatFeedback"/> of
-/// every damage pack that cost the robot armour (one that arrives after its death costs nothing and shows nothing).
+/// Sits on a player form after its <see cref="PlayerFormHealth"/> and tells <see cref="CombatFeedback"/> of
+/// every damage pack that cost the player armour (one that arrives after its death costs nothing and shows nothing).
 /// </summary>
 public sealed class RobotHitReport : Behaviour
 {
@@ -13,7 +13,7 @@ public sealed class RobotHitReport : Behaviour
 
     private int _lastHp;
 
-    public RobotHealth? Health { get; set; }
+    public PlayerFormHealth? Health { get; set; }
 
     protected override void OnStart() => _lastHp = Health?.HP ?? 0;
 

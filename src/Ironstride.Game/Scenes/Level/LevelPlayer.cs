@@ -44,9 +44,6 @@ public static class LevelPlayer
         int character = scene.Host.Settings.GetInt(ProgressKeys.SelectedHorse);
         int gun = GunCatalog.ChosenIndex(scene.Host.Settings.GetInt(ProgressKeys.Gun));
         var robot = PlayerRobot.Build(scene, controlsParent, spawn.Transform.Position, spawn.Transform.EulerAngles.Y, character, main, gun);
-        // No car form to turn into in the level yet: the transform button stays hidden rather than doing nothing.
-        robot.Buttons.TransformBtn = null;
-        robot.Controls.TransformBtn.SetActive(false);
 
         // The aerial view before play, drawn over the main camera until play starts.
         var intro = scene.CreateObject("IntroCamera");

@@ -15,7 +15,8 @@ namespace Ironstride.Game.Scenes.Level;
 /// <summary>
 /// Build index 5, "PrewScene 1": the one level scene every level of every mode plays in. It holds the
 /// light, sky and fog, the city (<see cref="LevelCity"/>) and its traffic (<see cref="LevelTraffic"/>),
-/// the spawn point, the player robot and cameras (<see cref="LevelPlayer"/>), the HUD (<see cref="LevelHud"/>, with the radar
+/// the spawn point, the player robot and cameras (<see cref="LevelPlayer"/>), its transformation and car
+/// forms (<see cref="LevelTransformation"/>), the HUD (<see cref="LevelHud"/>, with the radar
 /// of <see cref="LevelRadarHud"/> as the clock's <c>RadarOFFHoja</c>) and the dialogs
 /// (<see cref="LevelDialogs"/>), and the session objects "GameManager" (<see cref="GameManager"/>),
 /// "GameDialogs" (<see cref="GameDialogs_Kel"/> with the ten <see cref="LevelLayouts"/>) and
@@ -50,6 +51,7 @@ public static class LevelScene
         var player = LevelPlayer.Build(scene, hud.MobileControls);
         var robot = player.Robot;
         hud.ArmourBar.Source = robot.FailHealth;
+        LevelTransformation.Build(scene, robot);
         CarReachPrompt.Attach(KeyHintView.Build(hud.Hud, "KeyHints", UiGraph.Center, new Vector2(0f, 200f)), robot);
         CombatHud.Build(scene, hud, robot);
         var traffic = LevelTraffic.Build(scene, kit, city);
@@ -106,14 +108,17 @@ public static class LevelScene
     }
 
     /// <summary>
-    /// The skies a level can have. The first is set here; the transformation controller, when it joins
-    /// the scene, takes this list as its <c>skyboxs</c> and picks one per level.
+    /// The skies a level can have (<see cref="LevelSkies"/>). The first is set here; the transformation
+    /// controller takes this list as its <c>skyboxs</c> and picks one per level, and the sun's
+    /// <see cref="SkyLighting"/> fits light and fog to whichever it picks.
     /// </summary>
-    public static Material[] Skies() => new Material[] { SkyMaterial.Day(), SkyMaterial.Dusk(), SkyMaterial.Overcast() };
+    public static Material[] Skies() => LevelSkies.Materials();
 
     private static void Lighting(Scene scene)
     {
-        // A wider city than the street scenes: the fog starts further out.
-        (Atmosphere.Day() with { Sky = Skies()[0], FogStart = 90f, FogEnd = 520f, SunAngles = new Vector3(50f, -35f, 0f) }).Apply(scene);
+        var sun = LevelSkies.All[0].Apply(scene)!;
+        var lighting = sun.AddComponent<SkyLighting>();
+        lighting.Skies = LevelSkies.All;
+        lighting.Sun = sun.GetComponent<Light>();
     }
 }
