@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Physics;
+using Ironstride.Game.Util;
 
 namespace Ironstride.Game.Enemies;
 
@@ -21,7 +22,7 @@ public sealed class WallStop : Behaviour
     /// <summary>Height of the probe's centre over the enemy's feet.</summary>
     public float Height { get; set; } = 1f;
 
-    public int BlockingLayers { get; set; } = Layers.MaskOf(Layers.Building);
+    public int BlockingLayers { get; set; } = Layers.MaskOf(GameLayers.Building);
 
     protected override void OnStart()
     {

@@ -4,6 +4,7 @@ using Ironstride.Engine.Physics;
 using Ironstride.Engine.Testing;
 using Ironstride.Game.Enemies;
 using Ironstride.Game.Scenes;
+using Ironstride.Game.Util;
 
 namespace Ironstride.Game.Tests.Enemies;
 
@@ -36,11 +37,11 @@ public class WallStopTests
     private static void Build(Scene scene, Template enemy)
     {
         var ground = scene.CreateObject("Ground");
-        ground.Layer = Layers.Ground;
+        ground.Layer = GameLayers.Ground;
         ground.AddComponent(new BoxCollider { Size = new Vector3(200f, 1f, 200f), Center = new Vector3(0f, -0.5f, 0f) });
 
         var block = scene.CreateObject("Block");
-        block.Layer = Layers.Building;
+        block.Layer = GameLayers.Building;
         block.AddComponent(new BoxCollider { Size = new Vector3(40f, 20f, WallFar - WallNear), Center = new Vector3(0f, 10f, (WallNear + WallFar) * 0.5f) });
 
         scene.Add(enemy.Build());
@@ -48,7 +49,7 @@ public class WallStopTests
         var player = scene.CreateObject("Player");
         player.Transform.Position = new Vector3(0f, 0f, 25f);
         player.Tag = EnemyShooter.PlayerTag;
-        player.Layer = Layers.Player;
+        player.Layer = GameLayers.Player;
         player.AddComponent(new CapsuleCollider { Radius = 1.5f, Height = 8f, Center = new Vector3(0f, 4f, 0f) });
         player.AddComponent<HitRecorder>();
     }
