@@ -61,15 +61,20 @@ public sealed class AudioSystem
     /// <summary>A one-shot not tied to any source (UI clicks).</summary>
     public AudioVoice PlayOneShot(AudioClip clip, float volume = 1f) => Start(clip, null, volume, 1f, loop: false, oneShot: true);
 
-    internal AudioVoice Start(AudioClip clip, AudioSource? source, float volume, float pitch, bool loop, bool oneShot)
+    /// <summary>Starts a voice; <paramref name="finished"/>, a finished voice of the same source, is taken up again instead of a new one.</summary>
+    internal AudioVoice Start(AudioClip clip, AudioSource? source, float volume, float pitch, bool loop, bool oneShot, AudioVoice? finished = null)
     {
-        var voice = new AudioVoice(++_lastVoiceId, clip, source)
+        AudioVoice voice;
+        if (finished is { IsFinished: true } && finished.Source == source)
         {
-            Volume = Math.Clamp(volume, 0f, 1f),
-            Pitch = pitch,
-            Loop = loop,
-            IsOneShot = oneShot,
-        };
+            voice = finished;
+            voice.Restart(++_lastVoiceId, clip);
+        }
+        else voice = new AudioVoice(++_lastVoiceId, clip, source);
+        voice.Volume = Math.Clamp(volume, 0f, 1f);
+        voice.Pitch = pitch;
+        voice.Loop = loop;
+        voice.IsOneShot = oneShot;
         _voices.Add(voice);
         if (_output is { } o) Send(o, static (o, v) => o.Start(v), voice);
         return voice;
