@@ -72,8 +72,11 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip is null || !IsActiveAndEnabled || SceneObject.Scene is null) return;
-        _oneShots.RemoveAll(static v => v.IsFinished);
-        _oneShots.Add(Host.Audio.Start(clip, this, Bus, _volume * Math.Max(0f, volumeScale), _pitch, loop: false, oneShot: true));
+        // A weapon plays one per shot: a finished one-shot, known only to this source, is played again.
+        float volume = _volume * Math.Max(0f, volumeScale);
+        int spare = _oneShots.FindIndex(static v => v.IsFinished);
+        if (spare >= 0) Host.Audio.Start(clip, this, Bus, volume, _pitch, loop: false, oneShot: true, finished: _oneShots[spare]);
+        else _oneShots.Add(Host.Audio.Start(clip, this, Bus, volume, _pitch, loop: false, oneShot: true));
     }
 
     protected internal override void OnEnable()

@@ -79,16 +79,21 @@ public sealed class AudioSystem
     /// <summary>A one-shot not tied to any source (UI clicks).</summary>
     public AudioVoice PlayOneShot(AudioClip clip, float volume = 1f, AudioBus bus = AudioBus.Effects) => Start(clip, null, bus, volume, 1f, loop: false, oneShot: true);
 
-    internal AudioVoice Start(AudioClip clip, AudioSource? source, AudioBus bus, float volume, float pitch, bool loop, bool oneShot)
+    /// <summary>Starts a voice; <paramref name="finished"/>, a finished voice of the same source and bus, is taken up again instead of a new one.</summary>
+    internal AudioVoice Start(AudioClip clip, AudioSource? source, AudioBus bus, float volume, float pitch, bool loop, bool oneShot, AudioVoice? finished = null)
     {
-        var voice = new AudioVoice(++_lastVoiceId, clip, source, bus)
+        AudioVoice voice;
+        if (finished is { IsFinished: true } && finished.Source == source && finished.Bus == bus)
         {
-            BusVolume = _busVolumes[(int)bus],
-            Volume = Math.Clamp(volume, 0f, 1f),
-            Pitch = pitch,
-            Loop = loop,
-            IsOneShot = oneShot,
-        };
+            voice = finished;
+            voice.Restart(++_lastVoiceId, clip);
+        }
+        else voice = new AudioVoice(++_lastVoiceId, clip, source, bus);
+        voice.BusVolume = _busVolumes[(int)bus];
+        voice.Volume = Math.Clamp(volume, 0f, 1f);
+        voice.Pitch = pitch;
+        voice.Loop = loop;
+        voice.IsOneShot = oneShot;
         _voices.Add(voice);
         if (_output is { } o) Send(o, static (o, v) => o.Start(v), voice);
         return voice;

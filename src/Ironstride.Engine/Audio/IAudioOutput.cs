@@ -14,8 +14,8 @@ public sealed class AudioVoice
         Bus = bus;
     }
 
-    public int Id { get; }
-    public AudioClip Clip { get; }
+    public int Id { get; private set; }
+    public AudioClip Clip { get; private set; }
 
     /// <summary>The source that plays it; null for one-shots played without one (UI clicks).</summary>
     public AudioSource? Source { get; }
@@ -40,6 +40,15 @@ public sealed class AudioVoice
     public double Cursor { get; internal set; }
 
     public bool IsFinished { get; internal set; }
+
+    /// <summary>A finished voice taken up again as a new one (a new id, so the output cannot mistake it for the old).</summary>
+    internal void Restart(int id, AudioClip clip)
+    {
+        Id = id;
+        Clip = clip;
+        Cursor = 0;
+        IsFinished = false;
+    }
 }
 
 /// <summary>

@@ -114,6 +114,34 @@ public class AudioTests
     }
 
     [Fact]
+    public void A_source_plays_its_finished_one_shots_again_as_new_voices_without_allocating()
+    {
+        var (host, source) = Speaker();
+        using var _ = host;
+        var output = new RecordingOutput();
+        host.Host.Audio.Output = output;
+        var sounds = host.Host.Audio.Sounds;
+        source.PlayOneShot(sounds.Shot);
+        int firstId = host.Host.Audio.Voices[0].Id;
+        host.StepSeconds(sounds.Shot.Length + 0.1);
+        Assert.Empty(host.Host.Audio.Voices);
+
+        output.Calls.Clear();
+        source.PlayOneShot(sounds.Coin);
+        var voice = Assert.Single(host.Host.Audio.Voices);
+        Assert.Equal((sounds.Coin, 0.0, false), (voice.Clip, voice.Cursor, voice.IsFinished));
+        Assert.NotEqual(firstId, voice.Id);
+        Assert.Equal(new[] { $"start {sounds.Coin.Name}" }, output.Calls);
+
+        // A weapon's shot sounds, one after another, reuse the one voice (the recorder, which allocates, is unplugged).
+        host.Host.Audio.Output = null;
+        host.StepSeconds(sounds.Coin.Length + 0.1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        source.PlayOneShot(sounds.Shot);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void The_output_hears_starts_changes_and_ends_and_volumes_stay_in_range()
     {
         var (host, source) = Speaker();
