@@ -1,5 +1,6 @@
 using Ironstride.Engine.Testing;
 using Ironstride.Game;
+using Ironstride.Game.Player;
 using Ironstride.Game.Progress;
 using Ironstride.Game.Scenes;
 using Ironstride.Game.Scenes.Player;
