@@ -59,6 +59,7 @@ public static class GameSettings
     {
         ApplyVolume(host);
         ApplyCamera(host);
+        OnScreenControlsSetting.Apply(host);
         KeyBindingStore.Apply(host.Settings, host.TouchControls.Bindings, host.Log);
     }
 
