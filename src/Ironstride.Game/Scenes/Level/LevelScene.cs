@@ -47,7 +47,7 @@ public static class LevelScene
         var player = LevelPlayer.Build(scene, hud.MobileControls);
         var robot = player.Robot;
         hud.ArmourBar.Source = robot.FailHealth;
-        CarReachPrompt.Attach(KeyHintView.Build(hud.Hud, "KeyHints", UiGraph.Center, new Vector2(0f, 200f)), robot);
+        ActionHints.Attach(KeyHintView.Build(hud.Hud, "KeyHints", ActionHints.DesktopPlace.Anchor, ActionHints.DesktopPlace.Position), robot);
         CombatHud.Build(scene, hud, robot);
         var traffic = LevelTraffic.Build(scene, kit, city);
         var radar = LevelRadarHud.Build(hud, traffic);
