@@ -76,5 +76,12 @@ public sealed class HelpOverlayTests
             rows++;
         }
         Assert.True(rows > 15, $"the card lists the controls ({rows} texts)");
+        foreach (var row in cardObject.Transform.Children.Select(c => c.SceneObject).Where(r => r.ActiveInHierarchy && r.Name.StartsWith("HelpRow", StringComparison.Ordinal)))
+        {
+            var action = row.Transform.Find("Action")!.SceneObject.GetComponent<Text>()!;
+            var inputs = row.Transform.Find("Inputs")!.SceneObject.GetComponent<Text>()!;
+            if (inputs.Content.Length == 0) continue;
+            LayoutAssert.Apart(LayoutAssert.DrawnTextRect(run.Host.Host, action), action.Content, LayoutAssert.DrawnTextRect(run.Host.Host, inputs), inputs.Content);
+        }
     }
 }

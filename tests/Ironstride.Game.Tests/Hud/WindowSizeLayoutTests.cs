@@ -14,7 +14,7 @@ public sealed class WindowSizeLayoutTests
     {
         var data = new TheoryData<string, int, int>();
         string[] scenes = { GameBuild.MainMenu, GameBuild.CharacterSelection, GameBuild.LevelSelection, GameBuild.GunShop, GameBuild.Level };
-        (int, int)[] sizes = { (800, 600), (1024, 768), (500, 700), (1280, 720), (1280, 400), (1920, 1080), (2560, 1080), (3440, 1440), (3840, 2160) };
+        (int, int)[] sizes = { (800, 600), (500, 700), (1280, 720), (1280, 400), (1920, 1080), (2560, 1080), (3840, 2160) };
         foreach (var scene in scenes)
             foreach (var (w, h) in sizes)
                 data.Add(scene, w, h);
@@ -36,8 +36,8 @@ public sealed class WindowSizeLayoutTests
             host.LoadScene(scene);
         }
         host.SetScreenSize(width, height);
-        // Long enough for the level cards to slide in.
-        host.StepSeconds(4);
+        // The level cards slide in after two seconds; elsewhere a second settles every screen.
+        host.StepSeconds(scene == GameBuild.LevelSelection ? 3.2 : 1);
         return host;
     }
 

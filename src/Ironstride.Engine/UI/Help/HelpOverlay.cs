@@ -87,6 +87,6 @@ public sealed class HelpOverlay : Behaviour
             }
         }
         _laidOutFor = (Host.Ui.Screen.Width, Host.Ui.Screen.Height);
-        _panel?.Show(_entries);
+        _panel?.Show(_entries, Host.Ui.TextMeasurer);
     }
 }

@@ -57,7 +57,7 @@ internal sealed class HelpPanel
     }
 
     /// <summary>Lays the entries out: those active in the scene under their own heading, then the rest.</summary>
-    public void Show(IReadOnlyList<HelpEntry> entries)
+    public void Show(IReadOnlyList<HelpEntry> entries, ITextMeasurer measurer)
     {
         Collect(entries);
         float total = 0f;
@@ -81,7 +81,7 @@ internal sealed class HelpPanel
             var line = _lines[i];
             float h = HeightOf(line);
             var row = RowAt(i, x, y, columnWidth, h, fontSize);
-            if (line.Entry is { } entry) row.ShowEntry(entry, line.Banded, fontSize);
+            if (line.Entry is { } entry) row.ShowEntry(entry, line.Banded, fontSize, measurer);
             else row.ShowHeading(line.Heading!);
             y += h;
         }
@@ -177,12 +177,20 @@ internal sealed class HelpPanel
             _inputs.Content = string.Empty;
         }
 
-        public void ShowEntry(HelpEntry entry, bool banded, float fontSize)
+        public void ShowEntry(HelpEntry entry, bool banded, float fontSize, ITextMeasurer measurer)
         {
             _band.Enabled = banded;
-            Style(_action, entry.Action, fontSize, Color.White, bold: entry.ActiveInScene);
+            Style(_action, entry.Action, FittingSize(_action, entry.Action, fontSize, entry.ActiveInScene, measurer), Color.White, bold: entry.ActiveInScene);
             _inputs.Content = entry.Inputs;
-            _inputs.FontSize = fontSize;
+            _inputs.FontSize = FittingSize(_inputs, entry.Inputs, fontSize, bold: false, measurer);
+        }
+
+        // A long text gets smaller rather than run into the next column.
+        private static float FittingSize(Text text, string content, float size, bool bold, ITextMeasurer measurer)
+        {
+            float room = text.SceneObject.GetComponent<RectTransform>()!.SizeDelta.X;
+            float width = measurer.Measure(content, size, bold).X;
+            return width > room && width > 0f ? size * room / width : size;
         }
 
         private static void Style(Text text, string content, float size, Color color, bool bold)
