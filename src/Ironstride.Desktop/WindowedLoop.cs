@@ -32,7 +32,7 @@ internal static class WindowedLoop
             host.Ui.Backend = backend;
             host.Ui.TextMeasurer = backend.Measurer;
             driver.UseDevices(new RaylibInput(() => host.TouchControls.WantsPointerCapture));
-            var audio = RaylibAudio.Open(host.Log);
+            var audio = RaylibAudio.Open(host.Log, options.Verbose);
             host.Audio.Output = audio;
             try
             {

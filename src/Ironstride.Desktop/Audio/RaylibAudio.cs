@@ -16,12 +16,24 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     private RaylibAudio() { }
 
-    /// <summary>The sound device, or null (silence) when there is none; says so once in the log.</summary>
-    public static RaylibAudio? Open(GameLog log)
+    public const string NoDeviceText = "No sound device could be opened: the game runs silent.";
+
+    /// <summary>
+    /// The sound device, or null (silence) when there is none; says so in one line on the console and in the log.
+    /// Unless <paramref name="verbose"/>, the device search's own noise is kept off the console.
+    /// </summary>
+    public static RaylibAudio? Open(GameLog log, bool verbose)
     {
-        Raylib.InitAudioDevice();
+        if (verbose) Raylib.InitAudioDevice();
+        else
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            using (QuietStderr.Begin()) Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudio();
-        log.Warning("No sound device could be opened: the game runs silent.");
+        Console.Error.WriteLine(NoDeviceText);
+        log.Warning(NoDeviceText);
         return null;
     }
 

@@ -58,13 +58,17 @@ internal sealed class ButtonStates
         Array.Fill(_edges, EdgeStamps.None);
     }
 
-    /// <summary>A device report between frames. A press and release before the next gathering still yields both edges.</summary>
-    public void Report(int index, bool held)
+    /// <summary>
+    /// A device report between frames. A press and release before the next gathering still yields both edges.
+    /// True when it is a new press.
+    /// </summary>
+    public bool Report(int index, bool held)
     {
-        if ((uint)index >= (uint)_reported.Length || _reported[index] == held) return;
+        if ((uint)index >= (uint)_reported.Length || _reported[index] == held) return false;
         _reported[index] = held;
         if (held) _pendingDown[index] = true;
         else _pendingUp[index] = true;
+        return held;
     }
 
     /// <summary>Step 1 of the frame: reports since the last frame become this frame's state and edges.</summary>

@@ -24,6 +24,10 @@ public sealed class InputState
     private Vector2 _pendingMotion;
     private float _pendingScroll;
     private bool _reportedPad;
+    private InputKind _reportedDevice;
+
+    // How far a stick must lean to count as the pad being used.
+    private const float PadActivity = 0.5f;
 
     internal InputState(GameTime time) => _time = time;
 
@@ -37,6 +41,9 @@ public sealed class InputState
     public float ScrollDelta { get; private set; }
 
     public bool GamepadConnected { get; private set; }
+
+    /// <summary>The device of the latest press or motion, kept until another device is used (None before any).</summary>
+    public InputKind LastDevice { get; private set; }
 
     /// <summary>Held now (this frame's state).</summary>
     public bool GetKey(Key key) => _keys.Held((int)key);
@@ -63,10 +70,29 @@ public sealed class InputState
 
     // Reports from the backend or a test, between frames.
 
-    public void SetKey(Key key, bool held) => _keys.Report((int)key, held);
-    public void SetMouseButton(MouseButton button, bool held) => _mouse.Report((int)button, held);
-    public void SetGamepadButton(GamepadButton button, bool held) => _pad.Report((int)button, held);
-    public void SetGamepadAxis(GamepadAxis axis, float value) => _reportedPadAxes[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+    public void SetKey(Key key, bool held) => Used(_keys.Report((int)key, held), InputKind.KeyboardMouse);
+    public void SetMouseButton(MouseButton button, bool held) => Used(_mouse.Report((int)button, held), InputKind.KeyboardMouse);
+    public void SetGamepadButton(GamepadButton button, bool held) => Used(_pad.Report((int)button, held), InputKind.Gamepad);
+
+    public void SetGamepadAxis(GamepadAxis axis, float value)
+    {
+        float v = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+        _reportedPadAxes[(int)axis] = v;
+        // A stick resting off centre is no sign of a player.
+        Used(MathF.Abs(v) > PadActivity, InputKind.Gamepad);
+    }
+
+    /// <summary>A finger on a touch screen at a window position, reported as the pointer's primary button.</summary>
+    public void SetTouch(Vector2 position, bool down)
+    {
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y)) return;
+        // A finger that moves drags like the mouse, but says touch.
+        if (_pointerKnown) _pendingMotion += position - _reportedPointer;
+        _pointerKnown = true;
+        _reportedPointer = position;
+        _mouse.Report((int)MouseButton.Left, down);
+        _reportedDevice = InputKind.Touch;
+    }
 
     public void SetGamepadConnected(bool connected)
     {
@@ -81,7 +107,11 @@ public sealed class InputState
     {
         if (!float.IsFinite(position.X) || !float.IsFinite(position.Y)) return;
         // The first report has nothing to move from.
-        if (_pointerKnown) _pendingMotion += position - _reportedPointer;
+        if (_pointerKnown)
+        {
+            _pendingMotion += position - _reportedPointer;
+            Used(position != _reportedPointer, InputKind.KeyboardMouse);
+        }
         _pointerKnown = true;
         _reportedPointer = position;
     }
@@ -97,7 +127,9 @@ public sealed class InputState
     /// <summary>Relative motion without a position change (a locked cursor).</summary>
     public void AddPointerMotion(Vector2 delta)
     {
-        if (float.IsFinite(delta.X) && float.IsFinite(delta.Y)) _pendingMotion += delta;
+        if (!float.IsFinite(delta.X) || !float.IsFinite(delta.Y)) return;
+        _pendingMotion += delta;
+        Used(delta != Vector2.Zero, InputKind.KeyboardMouse);
     }
 
     public void AddScroll(float amount)
@@ -134,6 +166,11 @@ public sealed class InputState
         _pad.HideTaken();
     }
 
+    private void Used(bool used, InputKind device)
+    {
+        if (used) _reportedDevice = device;
+    }
+
     /// <summary>Step 1: the reports since the last frame become this frame's state.</summary>
     internal void Commit()
     {
@@ -145,7 +182,12 @@ public sealed class InputState
         PointerPosition = _reportedPointer;
         PointerDelta = _pendingMotion;
         ScrollDelta = _pendingScroll;
+        if (_reportedDevice != InputKind.None) LastDevice = _reportedDevice;
+        _reportedDevice = InputKind.None;
         _pendingMotion = Vector2.Zero;
         _pendingScroll = 0f;
     }
 }
+
+/// <summary>What the player last used: decides, among others, whether on-screen controls show.</summary>
+public enum InputKind { None, KeyboardMouse, Gamepad, Touch }

@@ -42,6 +42,16 @@ public sealed class TouchControls
 
     public InputBindings Bindings { get; set; }
 
+    public OnScreenControlsMode DisplayMode { get; set; } = OnScreenControlsMode.Auto;
+
+    /// <summary>Whether on-screen controls are drawn and catch the pointer now; a desktop player sees them only by choice or after a touch.</summary>
+    public bool AreShown => DisplayMode switch
+    {
+        OnScreenControlsMode.On => true,
+        OnScreenControlsMode.Off => false,
+        _ => _input.LastDevice == InputKind.Touch,
+    };
+
     /// <summary>Controls on active objects, in the order they appeared.</summary>
     public IReadOnlyList<TouchControl> ActiveControls => _controls;
 

@@ -72,6 +72,13 @@ public sealed class TestInput : IInputSource
         State.SetMouseButton(MouseButton.Left, false);
     }
 
+    /// <summary>A finger taps a window position: down and up, both seen in the next frame.</summary>
+    public void TouchAt(float x, float y)
+    {
+        State.SetTouch(new Vector2(x, y), true);
+        State.SetTouch(new Vector2(x, y), false);
+    }
+
     void IInputSource.Poll(InputState state)
     {
         // A pressed key is released one gathering after the one that saw it go down.

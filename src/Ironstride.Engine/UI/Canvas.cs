@@ -5,6 +5,12 @@ namespace Ironstride.Engine.UI;
 
 public enum CanvasScaleMode
 {
+    /// <summary>
+    /// The reference layout is scaled to fit the window both ways, so the layout area is never smaller than the
+    /// reference in either direction: what fits 1920x1080 fits any window, wider or taller ones giving room to spare.
+    /// </summary>
+    Expand,
+
     /// <summary>The reference layout is scaled to the window, blending width and height by <see cref="Canvas.MatchWidthOrHeight"/>.</summary>
     ScaleWithScreenSize,
 
@@ -20,7 +26,7 @@ public enum CanvasScaleMode
 public sealed class Canvas : Behaviour
 {
     public int SortOrder { get; set; }
-    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.Expand;
     public Vector2 ReferenceResolution { get; set; } = new(1920f, 1080f);
 
     /// <summary>0 scales with the width only, 1 with the height only; 0.5 keeps a balance (logarithmic blend).</summary>
@@ -37,6 +43,7 @@ public sealed class Canvas : Behaviour
     public float ScaleFor(float width, float height)
     {
         if (ScaleMode == CanvasScaleMode.ConstantPixelSize || ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f) return 1f;
+        if (ScaleMode == CanvasScaleMode.Expand) return MathF.Min(width / ReferenceResolution.X, height / ReferenceResolution.Y);
         float logW = MathF.Log2(width / ReferenceResolution.X);
         float logH = MathF.Log2(height / ReferenceResolution.Y);
         float match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);

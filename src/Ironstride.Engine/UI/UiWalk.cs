@@ -1,4 +1,5 @@
 using Ironstride.Engine.Core;
+using Ironstride.Engine.Input;
 
 namespace Ironstride.Engine.UI;
 
@@ -11,25 +12,27 @@ internal interface IUiVisitor
 
 /// <summary>
 /// Walks a canvas's active objects depth first (a parent before its children, earlier siblings first),
-/// laying each out inside its parent on the way down. A nested canvas is a root of its own and is skipped.
+/// laying each out inside its parent on the way down. A nested canvas is a root of its own and is skipped,
+/// and so is an on-screen control while such controls are hidden (it goes on working, unseen).
 /// </summary>
 internal static class UiWalk
 {
     public static void Canvas<T>(Canvas canvas, ref T visitor) where T : struct, IUiVisitor
     {
         var rect = canvas.LayoutRect(out var space);
-        Visit(canvas.SceneObject, rect, space, null, ref visitor);
+        Visit(canvas.SceneObject, rect, space, null, !canvas.Host.TouchControls.AreShown, ref visitor);
     }
 
-    private static void Visit<T>(SceneObject obj, Rect rect, UiSpace space, Selectable? owner, ref T visitor) where T : struct, IUiVisitor
+    private static void Visit<T>(SceneObject obj, Rect rect, UiSpace space, Selectable? owner, bool hideTouch, ref T visitor) where T : struct, IUiVisitor
     {
         var components = obj.Components;
+        Selectable? own = null;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Selectable s && !s.IsDestroyed)
-            {
-                owner = s;
-                break;
-            }
+        {
+            if (hideTouch && components[i] is TouchControl) return;
+            if (own is null && components[i] is Selectable s && !s.IsDestroyed) own = s;
+        }
+        owner = own ?? owner;
         var screen = space.Apply(rect);
         float scale = MathF.Abs(space.Scale.Y);
         for (int i = 0; i < components.Count; i++)
@@ -40,7 +43,7 @@ internal static class UiWalk
             var child = children[i].SceneObject;
             if (!child.ActiveSelf || child.GetComponent<Canvas>() is not null) continue;
             var childRect = UiLayout.Child(child, rect, space, out var childSpace);
-            Visit(child, childRect, childSpace, owner, ref visitor);
+            Visit(child, childRect, childSpace, owner, hideTouch, ref visitor);
         }
     }
 }

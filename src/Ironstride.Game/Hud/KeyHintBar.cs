@@ -74,6 +74,17 @@ public sealed class KeyHintBar : Behaviour
     private Key KeyOf(string control) =>
         TouchControls.Bindings.ButtonFor(control) is { Keys.Count: > 0 } binding ? binding.Keys[0] : Key.None;
 
+    // A control the mouse works shows the mouse: it is what a desktop player reaches for first.
+    private string CapText(string control, Key key) =>
+        TouchControls.Bindings.ButtonFor(control) is { MouseButtons.Count: > 0 } binding ? MouseName(binding.MouseButtons[0]) : KeyNames.Of(key);
+
+    private static string MouseName(MouseButton button) => button switch
+    {
+        MouseButton.Left => "LMB",
+        MouseButton.Right => "RMB",
+        _ => "MMB",
+    };
+
     private void Layout()
     {
         var measure = Ui.TextMeasurer;
@@ -85,7 +96,7 @@ public sealed class KeyHintBar : Behaviour
             bool used = i < _count;
             slot.Root.SetActive(used);
             if (!used) continue;
-            string key = KeyNames.Of(_keys[i]);
+            string key = _shown[i].KeyText ?? CapText(_shown[i].Control, _keys[i]);
             string action = _shown[i].Action;
             slot.Key.Content = key;
             slot.Action.Content = action;

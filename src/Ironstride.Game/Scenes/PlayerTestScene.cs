@@ -48,7 +48,7 @@ public static class PlayerTestScene
 
         var canvas = UiGraph.Canvas(scene, "HUD").SceneObject;
         var robot = PlayerRobot.Build(scene, canvas, RobotStart, 0f);
-        CarReachPrompt.Attach(KeyHintView.Build(canvas, "KeyHints", UiGraph.Center, new Vector2(0f, 200f)), robot);
+        ActionHints.Attach(KeyHintView.Build(canvas, "KeyHints", ActionHints.DesktopPlace.Anchor, ActionHints.DesktopPlace.Position), robot);
         var pilot = robot.Robot.AddComponent<ArenaPilot>();
         pilot.Robot = robot;
         pilot.Caption = UiGraph.Text(canvas, "DemoCaption", "DEMO  \u00B7  press any key to take control", UiGraph.Top, new(0f, 28f), new(900f, 44f), 26f,

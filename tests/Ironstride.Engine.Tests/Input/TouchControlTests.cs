@@ -22,7 +22,8 @@ public class TouchControlTests
             $"{Time.FrameCount}:{(TouchControls.GetButtonDown("Jump") ? "D" : "")}{(TouchControls.GetButton("Jump") ? "H" : "")}{(TouchControls.GetButtonUp("Jump") ? "U" : "")}";
     }
 
-    private static TestHost Hud(out JumpReader reader)
+    // The controls on screen, as a touch player has them (a desktop player sees them only when chosen).
+    private static TestHost Hud(out JumpReader reader, OnScreenControlsMode mode = OnScreenControlsMode.On)
     {
         JumpReader? r = null;
         var host = TestHost.Create(new[] { new SceneDefinition("Stage", s =>
@@ -35,6 +36,7 @@ public class TouchControlTests
             r = s.CreateObject("Player").AddComponent<JumpReader>();
         }) });
         host.Host.TouchControls.Bindings = JumpAndFire();
+        host.Host.TouchControls.DisplayMode = mode;
         host.LoadScene("Stage");
         reader = r!;
         return host;

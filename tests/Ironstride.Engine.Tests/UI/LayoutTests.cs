@@ -11,8 +11,10 @@ public class LayoutTests
     [InlineData(1920, 1080, 1680f, 40f, 200f, 100f)]
     [InlineData(1280, 720, 1120f, 26.667f, 133.333f, 66.667f)]
     [InlineData(3840, 2160, 3360f, 80f, 400f, 200f)]
-    // 4:3 blends width (x0.533) and height (x0.711) half and half: x0.616.
-    [InlineData(1024, 768, 1024f - 240f * 0.6158f, 40f * 0.6158f, 200f * 0.6158f, 100f * 0.6158f)]
+    // 4:3 scales by the width (x0.533), the tighter way, and leaves room to spare below.
+    [InlineData(1024, 768, 1024f - 240f * 0.5333f, 40f * 0.5333f, 200f * 0.5333f, 100f * 0.5333f)]
+    // 21:9 scales by the height: the layout is wider than the reference.
+    [InlineData(2560, 1080, 2320f, 40f, 200f, 100f)]
     public void A_corner_anchored_button_lands_where_the_reference_layout_puts_it(int width, int height, float x, float y, float w, float h)
     {
         using var host = UiStage.Create(c => UiGraph.Button(c, "PlayButton", "Play", UiGraph.TopRight, new Vector2(-40f, 40f), new Vector2(200f, 100f), Color.Gray), width, height);

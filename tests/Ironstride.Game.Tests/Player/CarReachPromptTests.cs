@@ -9,12 +9,12 @@ namespace Ironstride.Game.Tests.Player;
 public sealed class CarReachPromptTests
 {
     [Theory]
-    [InlineData("no car", "")]
+    [InlineData("no car", "LMB Fire · Space Jump · 1-3 Weapon · G Draw gun")]
     [InlineData("car ahead", "F Kick · E Lift")]
     [InlineData("car ahead, gun out", "G Holster to kick/lift")]
     [InlineData("car ahead, kick bound to K", "K Kick · E Lift")]
     [InlineData("car lifted", "E Throw")]
-    public void The_level_HUD_tells_what_a_car_in_reach_allows(string situation, string caption)
+    public void The_level_HUD_tells_the_keys_of_what_the_robot_can_do_now(string situation, string caption)
     {
         using var run = LevelRun.Load().Play();
         var host = run.Host;

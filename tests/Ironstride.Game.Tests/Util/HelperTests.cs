@@ -41,27 +41,29 @@ public class HelperTests
         Assert.Equal("1.7 ms (600 fps)", host.Host.Ui.Gui.FindLabel("fps"));
     }
 
-    [Fact]
-    public void The_label_runs_over_its_thin_rectangle_in_the_top_left_corner()
+    [Theory]
+    [InlineData(1920, 1080, 20)]
+    [InlineData(800, 600, 12)]
+    [InlineData(3840, 2160, 40)]
+    public void The_label_sits_small_in_the_bottom_left_corner(int width, int height, int fontSize)
     {
         using var host = Host(s => s.CreateObject("Fps").AddComponent<fpsDisplay>());
-        host.SetScreenSize(1920, 1080);
-        host.Step();
+        host.SetScreenSize(width, height);
+        host.StepSeconds(2);
         var label = Assert.Single(host.Host.Ui.Gui.Commands);
-        Assert.Equal(new Engine.UI.Rect(0f, 0f, 1920f, 21f), label.Rect);
-        Assert.Equal(108, label.Style.FontSize);
-        Assert.Equal(Engine.UI.TextAnchor.UpperLeft, label.Style.Alignment);
-        Assert.Equal(Engine.Rendering.Color.White, label.Style.TextColor);
+        Assert.Equal(fontSize, label.Style.FontSize);
+        Assert.Equal(height - 6f, label.Rect.YMax, 1);
+        Assert.Equal(6f, label.Rect.X);
+        Assert.InRange(label.Rect.Width, fontSize * 4f, width * 0.25f);
     }
 
     [Fact]
-    public void A_stopped_clock_reads_0_fps_rather_than_infinity()
+    public void With_time_stopped_the_readout_still_shows_the_real_frame_rate()
     {
         using var host = Host(s => s.CreateObject("Fps").AddComponent<fpsDisplay>());
-        Readout(host).deltaTime = 0f;
         host.Time.TimeScale = 0f;
-        host.Step();
-        Assert.Equal("0.0 ms (0 fps)", host.Host.Ui.Gui.FindLabel("fps"));
+        host.StepSeconds(5);
+        Assert.Equal("16.7 ms (60 fps)", host.Host.Ui.Gui.FindLabel("fps"));
     }
 
     [Fact]

@@ -9,7 +9,8 @@ public sealed record HelpEntry(string Control, string Action, string Inputs, boo
 /// <summary>
 /// The controls help over everything: F1 or the gamepad's Back button shows and hides it (so does a
 /// click on it). It lists the current bindings, those of controls on screen in this scene first, and
-/// follows rebinding while shown. It lives on a canvas kept across scenes (<c>GameHost.Help</c>).
+/// follows rebinding while shown. While shown the game stands still (time scale 0, the previous scale back
+/// on close). It lives on a canvas kept across scenes (<c>GameHost.Help</c>).
 /// </summary>
 public sealed class HelpOverlay : Behaviour
 {
@@ -20,7 +21,9 @@ public sealed class HelpOverlay : Behaviour
 
     private readonly BindingsWatch _watch = new();
     private readonly List<HelpEntry> _entries = new();
+    private readonly TimeHold _pause = new();
     private HelpPanel? _panel;
+    private (int Width, int Height) _laidOutFor;
 
     internal static HelpOverlay Create(GameHost host)
     {
@@ -38,6 +41,7 @@ public sealed class HelpOverlay : Behaviour
 
     public void Show()
     {
+        if (!_pause.IsHolding) _pause.Hold(Time);
         IsShown = true;
         _panel?.SetShown(true);
         Refresh();
@@ -47,6 +51,7 @@ public sealed class HelpOverlay : Behaviour
     {
         IsShown = false;
         _panel?.SetShown(false);
+        _pause.Release(Time);
     }
 
     public void Toggle()
@@ -58,7 +63,13 @@ public sealed class HelpOverlay : Behaviour
     protected internal override void OnFrame()
     {
         if (Input.GetKeyDown(Key.F1) || Input.GetGamepadButtonDown(GamepadButton.Back)) Toggle();
-        else if (IsShown && _watch.Changed(TouchControls)) Refresh();
+        else if (IsShown && (_watch.Changed(TouchControls) || _laidOutFor != (Host.Ui.Screen.Width, Host.Ui.Screen.Height))) Refresh();
+    }
+
+    // After every frame update, so that a scale some screen set this frame is kept for later and not run.
+    protected internal override void OnLateFrame()
+    {
+        if (IsShown) _pause.Keep(Time);
     }
 
     private void Refresh()
@@ -75,6 +86,7 @@ public sealed class HelpOverlay : Behaviour
                 _entries.Add(new HelpEntry(name, button?.Description ?? BindingLabels.Action(Host.Options.ControlLabels, name), inputs, onScreen));
             }
         }
-        _panel?.Show(_entries);
+        _laidOutFor = (Host.Ui.Screen.Width, Host.Ui.Screen.Height);
+        _panel?.Show(_entries, Host.Ui.TextMeasurer);
     }
 }

@@ -6,17 +6,22 @@ namespace Ironstride.Engine.UI.Help;
 
 /// <summary>
 /// The help overlay's picture on its canvas: a dimmed screen with a dark rounded card that lists one
-/// control a row, the action in the left column and its inputs in the right, under section headings.
+/// control a row, the action in the left part and its inputs in the right, under section headings.
+/// When one column would run past the window, the rows go into two side by side on a wider card.
 /// Rows are kept and reused; the card grows to fit them.
 /// </summary>
 internal sealed class HelpPanel
 {
     private const float CardWidth = 1240f;
+    private const float WideCardWidth = 1800f;
     private const float Margin = 48f;
+    private const float ScreenMargin = 30f;
     private const float TitleHeight = 110f;
     private const float RowHeight = 50f;
     private const float HeadingHeight = 58f;
-    private const float ActionWidth = 440f;
+    private const float ActionShare = 0.38f;
+    private const float FontSize = 30f;
+    private const float WideFontSize = 26f;
 
     private static readonly Color Dim = Color.FromHex("#00000060");
     private static readonly Color Card = Color.FromHex("#0E141CE8");
@@ -26,11 +31,14 @@ internal sealed class HelpPanel
     private static readonly Color Band = Color.FromHex("#FFFFFF0D");
 
     private readonly SceneObject _shade;
+    private readonly Canvas? _canvas;
     private readonly RectTransform _card;
     private readonly List<Row> _rows = new();
+    private readonly List<(string? Heading, HelpEntry? Entry, bool Banded)> _lines = new();
 
     public HelpPanel(SceneObject canvas, Action close)
     {
+        _canvas = canvas.GetComponent<Canvas>();
         var shade = UiGraph.Panel(canvas, "HelpShade", Dim);
         shade.SceneObject.AddComponent<HelpCloseArea>().Close = close;
         _shade = shade.SceneObject;
@@ -49,41 +57,85 @@ internal sealed class HelpPanel
     }
 
     /// <summary>Lays the entries out: those active in the scene under their own heading, then the rest.</summary>
-    public void Show(IReadOnlyList<HelpEntry> entries)
+    public void Show(IReadOnlyList<HelpEntry> entries, ITextMeasurer measurer)
     {
-        int used = 0;
-        float y = TitleHeight;
+        Collect(entries);
+        float total = 0f;
+        foreach (var line in _lines) total += HeightOf(line);
+        float room = (_canvas?.LayoutRect(out _).Height ?? float.MaxValue) - 2f * ScreenMargin;
+        bool wide = TitleHeight + total + Margin * 0.5f > room;
+        float cardWidth = wide ? WideCardWidth : CardWidth;
+        float columnWidth = wide ? (cardWidth - 3f * Margin) * 0.5f : cardWidth - 2f * Margin;
+        float fontSize = wide ? WideFontSize : FontSize;
+
+        int split = wide ? SplitPoint(total) : _lines.Count;
+        float y = TitleHeight, tallest = 0f, x = Margin;
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            if (i == split)
+            {
+                tallest = MathF.Max(tallest, y);
+                y = TitleHeight;
+                x = 2f * Margin + columnWidth;
+            }
+            var line = _lines[i];
+            float h = HeightOf(line);
+            var row = RowAt(i, x, y, columnWidth, h);
+            if (line.Entry is { } entry) row.ShowEntry(entry, line.Banded, fontSize, measurer);
+            else row.ShowHeading(line.Heading!);
+            y += h;
+        }
+        tallest = MathF.Max(tallest, y);
+        for (int i = _lines.Count; i < _rows.Count; i++) _rows[i].Root.SetActive(false);
+        _card.SizeDelta = new Vector2(cardWidth, tallest + Margin * 0.5f);
+    }
+
+    private void Collect(IReadOnlyList<HelpEntry> entries)
+    {
+        _lines.Clear();
         bool anyActive = false, anyOther = false;
         foreach (var e in entries)
         {
             anyActive |= e.ActiveInScene;
             anyOther |= !e.ActiveInScene;
         }
-        if (anyActive) y = Section(ref used, y, "IN THIS SCENE", entries, active: true);
-        if (anyOther) y = Section(ref used, y, anyActive ? "OTHER CONTROLS" : "ALL CONTROLS", entries, active: false);
-        for (int i = used; i < _rows.Count; i++) _rows[i].Root.SetActive(false);
-        _card.SizeDelta = new Vector2(CardWidth, y + Margin * 0.5f);
+        if (anyActive) Section("IN THIS SCENE", entries, active: true);
+        if (anyOther) Section(anyActive ? "OTHER CONTROLS" : "ALL CONTROLS", entries, active: false);
     }
 
-    private float Section(ref int used, float y, string heading, IReadOnlyList<HelpEntry> entries, bool active)
+    private void Section(string heading, IReadOnlyList<HelpEntry> entries, bool active)
     {
-        RowAt(used++, y, HeadingHeight).ShowHeading(heading);
-        y += HeadingHeight;
+        _lines.Add((heading, null, false));
         int n = 0;
         foreach (var e in entries)
-        {
-            if (e.ActiveInScene != active) continue;
-            RowAt(used++, y, RowHeight).ShowEntry(e, banded: n++ % 2 == 0);
-            y += RowHeight;
-        }
-        return y;
+            if (e.ActiveInScene == active) _lines.Add((null, e, n++ % 2 == 0));
     }
 
-    private Row RowAt(int index, float y, float height)
+    // Where the second column starts: the line that brings the first closest to half, never leaving a heading at a column's foot.
+    private int SplitPoint(float total)
+    {
+        float acc = 0f;
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            float h = HeightOf(_lines[i]);
+            if (acc + h > total * 0.5f)
+            {
+                int at = acc + h - total * 0.5f < total * 0.5f - acc ? i + 1 : i;
+                if (at > 0 && at < _lines.Count && _lines[at - 1].Heading is not null) at--;
+                return Math.Clamp(at, 1, _lines.Count);
+            }
+            acc += h;
+        }
+        return _lines.Count;
+    }
+
+    private static float HeightOf((string? Heading, HelpEntry? Entry, bool Banded) line) => line.Heading is not null ? HeadingHeight : RowHeight;
+
+    private Row RowAt(int index, float x, float y, float width, float height)
     {
         while (_rows.Count <= index) _rows.Add(new Row(_card.SceneObject, _rows.Count));
         var row = _rows[index];
-        row.Rect.Place(UiGraph.TopLeft, new Vector2(Margin, y), new Vector2(CardWidth - 2f * Margin, height));
+        row.Fit(x, y, width, height);
         if (!row.Root.ActiveSelf) row.Root.SetActive(true);
         return row;
     }
@@ -101,10 +153,18 @@ internal sealed class HelpPanel
             Root = Rect.SceneObject;
             _band = UiGraph.Panel(Root, "Band", Band, cornerRadius: 10f);
             _band.RaycastTarget = false;
-            _action = UiGraph.Text(Root, "Action", string.Empty, UiGraph.Left, new Vector2(20f, 0f), new Vector2(ActionWidth, RowHeight), 30f, Color.White, TextAnchor.MiddleLeft);
-            _inputs = UiGraph.Text(Root, "Inputs", string.Empty, UiGraph.Left, new Vector2(ActionWidth + 40f, 0f), new Vector2(CardWidth - 2f * Margin - ActionWidth - 60f, RowHeight),
-                30f, Soft, TextAnchor.MiddleLeft);
+            _action = UiGraph.Text(Root, "Action", string.Empty, UiGraph.Left, Vector2.Zero, Vector2.Zero, FontSize, Color.White, TextAnchor.MiddleLeft);
+            _inputs = UiGraph.Text(Root, "Inputs", string.Empty, UiGraph.Left, Vector2.Zero, Vector2.Zero, FontSize, Soft, TextAnchor.MiddleLeft);
             _action.Wrap = _inputs.Wrap = false;
+        }
+
+        /// <summary>Places the row and splits its width between the action and the inputs.</summary>
+        public void Fit(float x, float y, float width, float height)
+        {
+            Rect.Place(UiGraph.TopLeft, new Vector2(x, y), new Vector2(width, height));
+            float action = width * ActionShare;
+            _action.SceneObject.GetComponent<RectTransform>()!.Place(UiGraph.Left, new Vector2(20f, 0f), new Vector2(action, height));
+            _inputs.SceneObject.GetComponent<RectTransform>()!.Place(UiGraph.Left, new Vector2(action + 40f, 0f), new Vector2(width - action - 60f, height));
         }
 
         public RectTransform Rect { get; }
@@ -117,11 +177,20 @@ internal sealed class HelpPanel
             _inputs.Content = string.Empty;
         }
 
-        public void ShowEntry(HelpEntry entry, bool banded)
+        public void ShowEntry(HelpEntry entry, bool banded, float fontSize, ITextMeasurer measurer)
         {
             _band.Enabled = banded;
-            Style(_action, entry.Action, 30f, Color.White, bold: entry.ActiveInScene);
+            Style(_action, entry.Action, FittingSize(_action, entry.Action, fontSize, entry.ActiveInScene, measurer), Color.White, bold: entry.ActiveInScene);
             _inputs.Content = entry.Inputs;
+            _inputs.FontSize = FittingSize(_inputs, entry.Inputs, fontSize, bold: false, measurer);
+        }
+
+        // A long text gets smaller rather than run into the next column.
+        private static float FittingSize(Text text, string content, float size, bool bold, ITextMeasurer measurer)
+        {
+            float room = text.SceneObject.GetComponent<RectTransform>()!.SizeDelta.X;
+            float width = measurer.Measure(content, size, bold).X;
+            return width > room && width > 0f ? size * room / width : size;
         }
 
         private static void Style(Text text, string content, float size, Color color, bool bold)

@@ -1,9 +1,7 @@
-using System.Numerics;
 using Ironstride.Engine.Audio;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Packages.Weapons;
 using Ironstride.Engine.Rendering;
-using Ironstride.Engine.UI;
 using Ironstride.Game.Art;
 using Ironstride.Game.Music;
 using Ironstride.Game.Player;
@@ -52,7 +50,7 @@ public static class LevelScene
         var robot = player.Robot;
         hud.ArmourBar.Source = robot.FailHealth;
         LevelTransformation.Build(scene, robot);
-        CarReachPrompt.Attach(KeyHintView.Build(hud.Hud, "KeyHints", UiGraph.Center, new Vector2(0f, 200f)), robot);
+        ActionHints.Attach(KeyHintView.Build(hud.Hud, "KeyHints", ActionHints.DesktopPlace.Anchor, ActionHints.DesktopPlace.Position), robot);
         CombatHud.Build(scene, hud, robot);
         var traffic = LevelTraffic.Build(scene, kit, city);
         var radar = LevelRadarHud.Build(hud, traffic);

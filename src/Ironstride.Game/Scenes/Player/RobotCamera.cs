@@ -15,8 +15,11 @@ public sealed record RobotCameraParts(SceneObject Rig, FreeLookCam RoboCam, Tran
 /// </summary>
 public static class RobotCamera
 {
-    /// <summary>The pivot's place from the followed head point: over the right shoulder.</summary>
-    public static readonly Vector3 PivotOffset = new(2.2f, 1.4f, 0f);
+    /// <summary>
+    /// The pivot's place from the followed head point: well out over the right shoulder, so that the robot
+    /// stands left of the crosshair and never covers what it aims at.
+    /// </summary>
+    public static readonly Vector3 PivotOffset = new(4f, 1.2f, 0f);
 
     /// <summary>The camera's place behind the pivot.</summary>
     public static readonly Vector3 CameraOffset = new(0f, 0f, -15f);

@@ -54,7 +54,7 @@ public static class RobotControls
     private static readonly (string Name, string Description)[] Descriptions =
     {
         (GameControls.Kick, "Kick a car (gun away: G)"), (CarPick, "Lift a car (gun away: G)"), (CarThrow, "Throw the lifted car"),
-        (Gun, "Put the gun away (to kick and lift) or take it out"),
+        (Gun, "Put the gun away or take it out"),
     };
 
     /// <summary>Adds the robot's buttons to the host's key bindings (once per host) and says in the help what they need.</summary>

@@ -27,6 +27,7 @@ public static class LevelSelectionScreen
     };
 
     private static readonly Vector2 CardSize = new(360f, 260f);
+    private const float SlotTravel = 2.5f;
 
     public static void Build(Scene scene)
     {
@@ -87,7 +88,7 @@ public static class LevelSelectionScreen
         var slot = UiGraph.Group(panel, "ChapterSlot", UiGraph.Top, new Vector2(340f, 150f), new Vector2(1100f, 84f)).SceneObject;
         var strip = ScreenStyle.Card(slot, "ChapterStrip", UiGraph.Center, ChaptersMoveAnimation.OutPosition, new Vector2(1100f, 84f), 42f);
         UiGraph.Image(strip, "ModeColour", UiGraph.Left, new Vector2(16f, 0f), new Vector2(14f, 52f), info.Color, 7f);
-        UiGraph.Text(strip, "ChapterText", $"{info.Label}  ·  {info.Name}  ·  {info.Line}", UiGraph.Left, new Vector2(48f, 0f), new Vector2(1040f, 70f), 32f, Color.White, TextAnchor.MiddleLeft, bold: true).Wrap = false;
+        UiGraph.Text(strip, "ChapterText", $"{info.Label}  ·  {info.Name}  ·  {info.Line}", UiGraph.Left, new Vector2(48f, 0f), new Vector2(1040f, 70f), 26f, Color.White, TextAnchor.MiddleLeft, bold: true).Wrap = false;
         ScreenStyle.Decorative(strip);
         strip.AddComponent<ChaptersMoveAnimation>();
     }
@@ -129,6 +130,10 @@ public static class LevelSelectionScreen
         {
             var slot = UiGraph.Group(area, "Slot" + i, UiGraph.Center, Slots[i % Slots.Length], CardSize).SceneObject;
             var container = ScreenStyle.Card(slot, "Level" + (i + 1).ToString(CultureInfo.InvariantCulture), UiGraph.Center, LevelSelectionHandler.OutPosition, CardSize, 18f, ScreenStyle.Night);
+            // The cards travel in a slot space stretched by SlotTravel and are shrunk back by as much, so they look
+            // the same but the page that leaves goes clear off even a window far wider than 16:9.
+            slot.Transform.LocalScale = new Vector3(SlotTravel, SlotTravel, 1f);
+            container.Transform.LocalScale = new Vector3(1f / SlotTravel, 1f / SlotTravel, 1f);
             container.GetComponent<Image>()!.RaycastTarget = false;
             container.Transform.Find("Face")!.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
             handler.levels[i] = container;

@@ -75,7 +75,7 @@ public static class MainMenuScreen
         title.OutlineWidth = 4f;
         UiGraph.Image(canvas, "TitleBar", UiGraph.TopLeft, new Vector2(102f, 248f), new Vector2(180f, 10f), ScreenStyle.Accent, 5f).RaycastTarget = false;
         UiGraph.Text(canvas, "Tagline", "THE CITY NEEDS A GIANT", UiGraph.TopLeft, new Vector2(300f, 232f), new Vector2(700f, 44f), 32f, ScreenStyle.Soft, TextAnchor.MiddleLeft, bold: true).Wrap = false;
-        UiGraph.Text(canvas, "Version", "v1.0", UiGraph.BottomLeft, new Vector2(40f, -24f), new Vector2(200f, 40f), 24f, ScreenStyle.Faint, TextAnchor.MiddleLeft);
+        UiGraph.Text(canvas, "Version", "v1.0", UiGraph.BottomRight, new Vector2(-40f, -24f), new Vector2(200f, 40f), 24f, ScreenStyle.Faint, TextAnchor.MiddleRight);
     }
 
     /// <summary>The menu column; returns the settings button, wired once the settings panel exists.</summary>

@@ -54,6 +54,8 @@ public static class SettingsScreen
         menu.CameraShake = SliderRow(camera, "CameraShake", "Camera shake", ref y, 0f, 1f);
         y = Header(camera, "HUD", y + 24f);
         menu.HudScale = SliderRow(camera, "HudScale", "HUD size", ref y, GameSettings.MinHudScale, GameSettings.MaxHudScale);
+        var (touch, touchLabel) = CycleRow(camera, "OnScreenControls", "On-screen controls", ref y);
+        OnScreenControlsRow.Attach(touch, touchLabel);
 
         var keys = Column(card, "KeysColumn", 2);
         y = Header(keys, "KEYS", 0f);

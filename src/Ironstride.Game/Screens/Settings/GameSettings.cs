@@ -67,6 +67,7 @@ public static class GameSettings
         ApplyVolume(host);
         ApplyWindow(host);
         ApplyCamera(host);
+        OnScreenControlsSetting.Apply(host);
         KeyBindingStore.Apply(host.Settings, host.TouchControls.Bindings, host.Log);
     }
 

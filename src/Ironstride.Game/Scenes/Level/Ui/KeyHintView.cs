@@ -3,13 +3,14 @@ using Ironstride.Engine.Core;
 using Ironstride.Engine.Rendering;
 using Ironstride.Engine.UI;
 using Ironstride.Game.Hud;
+using Ironstride.Game.Player;
 
 namespace Ironstride.Game.Scenes.Level.Ui;
 
 /// <summary>Builds a <see cref="KeyHintBar"/>: a pill with a few hint slots, each a light key cap and a bold action word.</summary>
 public static class KeyHintView
 {
-    public const int SlotCount = 4;
+    public const int SlotCount = ActionHints.MaxHints;
     public const float Height = 64f;
 
     private static readonly Color CapColor = Color.FromHex("#F2F4F7F0");

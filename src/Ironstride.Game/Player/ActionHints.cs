@@ -1,0 +1,83 @@
+using System.Numerics;
+using Ironstride.Engine.Core;
+using Ironstride.Engine.Input;
+using Ironstride.Engine.UI;
+using Ironstride.Game.Hud;
+using Ironstride.Game.Input;
+using Ironstride.Game.Scenes.Player;
+
+namespace Ironstride.Game.Player;
+
+/// <summary>
+/// The key-hint bar of the level: what a car in reach allows takes it over ("F Kick · E Lift"); otherwise,
+/// while the on-screen buttons are hidden, it names the keys of the moves they stand for ("LMB Fire · Space
+/// Jump · 1-3 Weapon · G Holster"), each only while its button exists. Hidden buttons leave the bar the
+/// bottom-right corner they held; shown ones keep it under the crosshair, clear of them.
+/// </summary>
+public sealed class ActionHints : Behaviour
+{
+    public const int MaxHints = 5;
+
+    public static readonly KeyHint Fire = new(GameControls.GroundPunch, "Fire");
+    public static readonly KeyHint Jump = new(GameControls.Jump, "Jump");
+    public static readonly KeyHint Weapons = new(RobotControls.WeaponButtons[0], "Weapon", "1-3");
+    public static readonly KeyHint Holster = new(RobotControls.Gun, "Holster");
+    public static readonly KeyHint Draw = new(RobotControls.Gun, "Draw gun");
+
+    public static readonly (Vector2 Anchor, Vector2 Position) DesktopPlace = (UiGraph.BottomRight, new Vector2(-40f, -40f));
+    public static readonly (Vector2 Anchor, Vector2 Position) TouchPlace = (UiGraph.Center, new Vector2(0f, 200f));
+
+    private readonly KeyHint[] _hints = new KeyHint[MaxHints];
+    private bool? _placedForTouch;
+
+    public KeyHintBar? Bar { get; set; }
+    public CarReachPrompt? Car { get; set; }
+    public RobotControlsParts? Controls { get; set; }
+    public MyThirdPersonUserControl? UserControl { get; set; }
+
+    /// <summary>Drives <paramref name="bar"/> from the robot's buttons and hand.</summary>
+    public static ActionHints Attach(KeyHintBar bar, PlayerRobotParts robot)
+    {
+        ArgumentNullException.ThrowIfNull(bar);
+        ArgumentNullException.ThrowIfNull(robot);
+        var hints = bar.SceneObject.AddComponent<ActionHints>();
+        hints.Bar = bar;
+        hints.Car = CarReachPrompt.Attach(bar.SceneObject, robot);
+        hints.Controls = robot.Controls;
+        hints.UserControl = robot.UserControl;
+        return hints;
+    }
+
+    protected override void OnFrame()
+    {
+        if (Bar is null) return;
+        bool touch = TouchControls.AreShown;
+        if (_placedForTouch != touch) Place(touch);
+        var span = _hints.AsSpan();
+        int n = Car?.Collect(span) ?? 0;
+        if (n == 0 && !touch) n = Standing(span);
+        Bar.Show(span[..n]);
+    }
+
+    protected override void OnDisable() => Bar?.Clear();
+
+    private int Standing(Span<KeyHint> into)
+    {
+        // A robot that has died or changed form has no buttons on screen, and so no keys to name.
+        if (Controls is not { Root.ActiveInHierarchy: true } c) return 0;
+        int n = 0;
+        if (c.FireBtn.ActiveInHierarchy) into[n++] = Fire;
+        if (c.JumpBtn.ActiveInHierarchy) into[n++] = Jump;
+        if (c.WeaponButtons.Length > 0 && c.WeaponButtons[0].SceneObject.ActiveInHierarchy) into[n++] = Weapons;
+        if (c.Gunbtn.ActiveInHierarchy) into[n++] = UserControl is { armed: > 0 } ? Holster : Draw;
+        return n;
+    }
+
+    private void Place(bool touch)
+    {
+        _placedForTouch = touch;
+        if (GetComponent<RectTransform>() is not { } rect) return;
+        var (anchor, position) = touch ? TouchPlace : DesktopPlace;
+        rect.Place(anchor, position, rect.SizeDelta);
+    }
+}
