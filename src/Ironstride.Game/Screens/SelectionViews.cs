@@ -32,20 +32,17 @@ public sealed class CharacterPlate : Behaviour
         var colors = CharacterColors.For(id);
         if (NameText is not null) NameText.Content = (id >= 0 && id < Names.Length ? Names[id] : colors.Name.ToUpperInvariant());
         if (DetailText is not null)
-            DetailText.Content = $"Robot {(id + 1).ToString(CultureInfo.InvariantCulture)} of {CharacterColors.Roster.Count.ToString(CultureInfo.InvariantCulture)} · turns into {VehicleName(colors.Vehicle)}"
+            DetailText.Content = $"Robot {(id + 1).ToString(CultureInfo.InvariantCulture)} of {CharacterColors.Roster.Count.ToString(CultureInfo.InvariantCulture)} · {FormsLine(id)}"
                 + (id == choice ? "  ·  CHOSEN" : string.Empty);
         if (Swatch is not null) Swatch.Color = colors.Body;
     }
 
-    public static string VehicleName(VehicleKind kind) => kind switch
+    /// <summary>What the character turns into, as the level's car and flight forms make it.</summary>
+    public static string FormsLine(int id)
     {
-        VehicleKind.MonsterTruck => "a monster truck",
-        VehicleKind.Helicopter => "a helicopter",
-        VehicleKind.Jet => "a jet",
-        VehicleKind.Superhero => "a flying hero",
-        VehicleKind.KingHero => "the king hero",
-        _ => "a sports car",
-    };
+        var spec = CarForms.Spec(id);
+        return $"drives as {spec.DisplayName} · flies as {spec.FlyingName}";
+    }
 }
 
 /// <summary>The mode buttons' look: the current mode lit in its colour, closed modes with a lock.</summary>

@@ -1,7 +1,9 @@
 using Ironstride.Engine.Input;
 using Ironstride.Engine.Testing;
+using Ironstride.Game.Art;
 using Ironstride.Game.Progress;
 using Ironstride.Game.Scenes;
+using Ironstride.Game.Scenes.Screens;
 using Ironstride.Game.Screens;
 
 namespace Ironstride.Game.Tests.Screens;
@@ -180,21 +182,25 @@ public class CharacterSelectionTests
         Assert.False(host.Shown("ModeLockedNotice"));
     }
 
+    /// <summary>The plate, the turntable and the level's forms tell one story: the car it drives as, the look it flies as.</summary>
     [Theory]
-    [InlineData(0, "ShowcaseCar", "a sports car", "Wheel.FL")]
-    [InlineData(1, "ShowcaseMonsterTruck", "a monster truck", "BigTyre")]
-    [InlineData(2, "ShowcaseHelicopter", "a helicopter", "Rotor")]
-    [InlineData(3, "ShowcaseJet", "a jet", "Wing")]
-    [InlineData(4, "ShowcaseSuperhero", "a flying hero", "Cape")]
-    [InlineData(5, "ShowcaseKingHero", "the king hero", "CrownBand")]
-    public void The_form_on_the_turntable_is_the_one_the_plate_names(int character, string form, string named, string part)
+    [InlineData(0, "a sports car", "a helicopter", "Rotor")]
+    [InlineData(1, "a monster truck", "a helicopter", "Rotor")]
+    [InlineData(2, "a rescue rover", "a helicopter", "Rotor")]
+    [InlineData(3, "a rocket racer", "a jet", "Wing")]
+    [InlineData(4, "a hero interceptor", "a superhero", "Cape")]
+    [InlineData(5, "a royal cruiser", "the king hero", "CrownBand")]
+    public void The_turntable_shows_the_car_and_the_flying_look_the_plate_names(int character, string drives, string flies, string flyingPart)
     {
         using var host = ScreenHost.Open(GameBuild.CharacterSelection);
         Selection(host).ShowID(character);
         host.Step();
-        var showcase = Selection(host).GOList[character]!.Transform.Find(form);
-        Assert.NotNull(showcase);
-        Assert.NotNull(showcase.Find(part));
-        Assert.Contains("turns into " + named, host.Text("CharacterPlate/CharacterDetail"));
+        var robot = Selection(host).GOList[character]!.Transform;
+        var car = robot.Find(CharacterSelectionScreen.DrivesAsName);
+        Assert.NotNull(car);
+        Assert.Equal(CarForms.Spec(character).DisplayName, drives);
+        Assert.NotNull(car.Find(CarForms.WheelNames[0]));
+        Assert.NotNull(robot.Find(CharacterSelectionScreen.FliesAsName)?.Find(flyingPart));
+        Assert.Contains($"drives as {drives} · flies as {flies}", host.Text("CharacterPlate/CharacterDetail"));
     }
 }

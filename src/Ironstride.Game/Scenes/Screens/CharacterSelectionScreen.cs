@@ -122,19 +122,34 @@ public static class CharacterSelectionScreen
         return card;
     }
 
-    /// <summary>The form the character turns into, on a turntable at the robot's side; it hides with the model.</summary>
+    /// <summary>
+    /// The character's two other forms at the robot's side, hidden with the model: the car it drives as on a
+    /// turntable (the very model the level's transformation makes) and, hovering over it, the look it flies as.
+    /// </summary>
     private static void BuildVehicle(ArtKit kit, SceneObject model, CharacterColors colors)
     {
         var table = ArtKit.Pivot(model, "Turntable", Vector3.Transform(new Vector3(6.2f, -0.4f, 1.5f), Quaternion.Inverse(model.Transform.LocalRotation)));
         ArtKit.Part(table, "Disc", ArtKit.Cylinder(3.1f, 0.3f, 32), kit.Paint(Color.FromHex("#2E3A4E")), new Vector3(0f, 0.15f, 0f));
         ArtKit.Part(table, "DiscRing", ArtKit.Cylinder(3.2f, 0.08f, 32), kit.Glow(colors.Glow), new Vector3(0f, 0.08f, 0f));
-        var form = FormModels.Build(kit, colors);
-        form.Transform.SetParent(table.Transform, keepWorld: false);
-        form.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        var car = CarForms.Build(kit, colors.Index, DrivesAsName);
+        car.Transform.SetParent(table.Transform, keepWorld: false);
+        car.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        var flight = FormModels.Build(kit, FlyingLook(colors));
+        flight.Name = FliesAsName;
+        flight.Transform.SetParent(table.Transform, keepWorld: false);
+        flight.Transform.LocalPosition = new Vector3(0f, 5.2f, 0f);
+        flight.Transform.LocalScale = new Vector3(0.55f);
         var turn = table.AddComponent<CarRotate>();
         turn.car = table.Transform;
         turn.rotateSpeed = 20f;
     }
+
+    public const string DrivesAsName = "ShowcaseDrivesAs";
+    public const string FliesAsName = "ShowcaseFliesAs";
+
+    // The car characters fly as the level's stock helicopter.
+    private static CharacterColors FlyingLook(CharacterColors colors) =>
+        colors.Vehicle is VehicleKind.Car or VehicleKind.MonsterTruck ? colors with { Vehicle = VehicleKind.Helicopter } : colors;
 
     private static void BuildModeButtons(SceneObject canvas, HorseSelection_Kel selector, AudioClip click)
     {
