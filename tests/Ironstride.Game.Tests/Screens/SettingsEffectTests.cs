@@ -107,17 +107,17 @@ public class SettingsEffectTests
     {
         float Width(LevelRun run) => run.Host.Find("ClockPlate")!.GetComponent<RectTransform>()!.ScreenRect.Width;
         using var normal = LevelRun.Load().Play();
-        using var large = LevelRun.Load(prepare: h => h.Settings.SetFloat(GameSettings.HudScaleKey, 1.5f)).Play();
+        using var small = LevelRun.Load(prepare: h => h.Settings.SetFloat(GameSettings.HudScaleKey, 0.8f)).Play();
         normal.Host.Step();
-        large.Host.Step();
-        Assert.Equal(Width(normal) * 1.5f, Width(large), 1);
+        small.Host.Step();
+        Assert.Equal(Width(normal) * 0.8f, Width(small), 1);
         // The clock stays centred at the top.
-        var rect = large.Host.Find("ClockPlate")!.GetComponent<RectTransform>()!.ScreenRect;
-        Assert.Equal(large.Host.Host.Ui.Screen.Width / 2f, rect.Center.X, 1);
+        var rect = small.Host.Find("ClockPlate")!.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.Equal(small.Host.Host.Ui.Screen.Width / 2f, rect.Center.X, 1);
 
-        large.Host.Settings.SetFloat(GameSettings.HudScaleKey, 0.75f);
-        large.Host.Step();
-        Assert.Equal(Width(normal) * 0.75f, Width(large), 1);
+        small.Host.Settings.SetFloat(GameSettings.HudScaleKey, 0.6f);
+        small.Host.Step();
+        Assert.Equal(Width(normal) * 0.6f, Width(small), 1);
     }
 
     [Fact]

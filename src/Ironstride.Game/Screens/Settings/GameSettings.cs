@@ -30,8 +30,10 @@ public static class GameSettings
 
     public const float MinSensitivity = 0.2f;
     public const float MaxSensitivity = 3f;
-    public const float MinHudScale = 0.75f;
-    public const float MaxHudScale = 1.5f;
+    // The level's HUD fills a wide window edge to edge at full size, so the setting only makes it smaller:
+    // larger, the mission card runs into the clock and the key bar into the armour.
+    public const float MinHudScale = 0.6f;
+    public const float MaxHudScale = 1f;
 
     /// <summary>The frame-rate caps offered, 0 for none.</summary>
     public static IReadOnlyList<int> FrameRateCaps { get; } = new[] { 30, 60, 120, 144, 0 };
