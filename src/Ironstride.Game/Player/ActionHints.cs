@@ -11,7 +11,8 @@ namespace Ironstride.Game.Player;
 /// <summary>
 /// The key-hint bar of the level: what a car in reach allows takes it over ("F Kick · E Lift"); otherwise,
 /// while the on-screen buttons are hidden, it names the keys of the moves they stand for ("LMB Fire · Space
-/// Jump · 1-3 Weapon · G Holster"), each only while its button exists. Hidden buttons leave the bar the
+/// Jump · 1-3 Weapon · G Holster · T Car"), each only while its button exists, and in the car form the car's
+/// ("W/S Drive · A/D Steer · Space Brake · T Robot"). Hidden buttons leave the bar the
 /// bottom-right corner they held; shown ones keep it under the crosshair, clear of them.
 /// </summary>
 public sealed class ActionHints : Behaviour
@@ -23,8 +24,15 @@ public sealed class ActionHints : Behaviour
     public static readonly KeyHint Weapons = new(RobotControls.WeaponButtons[0], "Weapon", "1-3");
     public static readonly KeyHint Holster = new(RobotControls.Gun, "Holster");
     public static readonly KeyHint Draw = new(RobotControls.Gun, "Draw gun");
+    public static readonly KeyHint ToCar = new(RobotControls.TransformRobot, "Car");
 
-    public static readonly (Vector2 Anchor, Vector2 Position) DesktopPlace = (UiGraph.BottomRight, new Vector2(-40f, -40f));
+    // The car form's keys: its stick stands for two axes, so their caps name the keys.
+    public static readonly KeyHint Drive = new(InputNames.Vertical, "Drive", "W/S");
+    public static readonly KeyHint Steer = new(InputNames.Horizontal, "Steer", "A/D");
+    public static readonly KeyHint Brake = new(CarFormRig.Brake, "Brake");
+    public static readonly KeyHint ToRobot = new(CarFormRig.ToRobot, "Robot");
+
+    public static readonly (Vector2 Anchor, Vector2 Position) DesktopPlace = (UiGraph.BottomRight, new Vector2(-40f, -130f));
     public static readonly (Vector2 Anchor, Vector2 Position) TouchPlace = (UiGraph.Center, new Vector2(0f, 200f));
 
     private readonly KeyHint[] _hints = new KeyHint[MaxHints];
@@ -55,11 +63,22 @@ public sealed class ActionHints : Behaviour
         if (_placedForTouch != touch) Place(touch);
         var span = _hints.AsSpan();
         int n = Car?.Collect(span) ?? 0;
+        if (n == 0 && !touch) n = Driving(span);
         if (n == 0 && !touch) n = Standing(span);
         Bar.Show(span[..n]);
     }
 
     protected override void OnDisable() => Bar?.Clear();
+
+    private static int Driving(Span<KeyHint> into)
+    {
+        if (Transformation_Kel.instance?.CurrentCar is not { Controls.ActiveInHierarchy: true }) return 0;
+        into[0] = Drive;
+        into[1] = Steer;
+        into[2] = Brake;
+        into[3] = ToRobot;
+        return 4;
+    }
 
     private int Standing(Span<KeyHint> into)
     {
@@ -70,6 +89,7 @@ public sealed class ActionHints : Behaviour
         if (c.JumpBtn.ActiveInHierarchy) into[n++] = Jump;
         if (c.WeaponButtons.Length > 0 && c.WeaponButtons[0].SceneObject.ActiveInHierarchy) into[n++] = Weapons;
         if (c.Gunbtn.ActiveInHierarchy) into[n++] = UserControl is { armed: > 0 } ? Holster : Draw;
+        if (c.TransformBtn.ActiveInHierarchy) into[n++] = ToCar;
         return n;
     }
 

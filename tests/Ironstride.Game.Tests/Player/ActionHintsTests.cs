@@ -12,7 +12,7 @@ public sealed class ActionHintsTests
         LevelRun.Load(prepare: h => h.Host.TouchControls.DisplayMode = mode).Play();
 
     [Theory]
-    [InlineData(OnScreenControlsMode.Auto, false, "LMB Fire · Space Jump · 1-3 Weapon · G Draw gun")]
+    [InlineData(OnScreenControlsMode.Auto, false, "LMB Fire · Space Jump · 1-3 Weapon · G Draw gun · T Car")]
     [InlineData(OnScreenControlsMode.Off, true, "F Kick · E Lift")]
     [InlineData(OnScreenControlsMode.On, false, "")]
     [InlineData(OnScreenControlsMode.On, true, "F Kick · E Lift")]
@@ -41,8 +41,26 @@ public sealed class ActionHintsTests
         host.StepSeconds(1);
         host.Input.PressKey(Key.G);
         host.Step(3);
-        Assert.EndsWith("G Holster", host.FindComponent<KeyHintBar>()!.Caption);
+        Assert.Contains("G Holster", host.FindComponent<KeyHintBar>()!.Caption);
         Assert.True(run.Robot.GetComponent<MyThirdPersonUserControl>()!.armed > 0, "G works through the hidden gun button");
         Assert.Null(host.Host.Ui.DrawList.FindText("GUN"));
+    }
+
+    [Fact]
+    public void In_the_car_the_bar_names_the_cars_keys_and_back_on_foot_the_robots()
+    {
+        using var run = Level(OnScreenControlsMode.Auto);
+        var host = run.Host;
+        host.StepSeconds(1);
+        var bar = host.FindComponent<KeyHintBar>()!;
+        Assert.EndsWith("T Car", bar.Caption);
+
+        host.Input.PressKey(Key.T);
+        host.StepSeconds(2.5);
+        Assert.Equal("W/S Drive · A/D Steer · Space Brake · T Robot", bar.Caption);
+
+        host.Input.PressKey(Key.T);
+        host.StepSeconds(2.5);
+        Assert.StartsWith("LMB Fire", bar.Caption);
     }
 }

@@ -9,7 +9,7 @@ namespace Ironstride.Game.Tests.Player;
 public sealed class CarReachPromptTests
 {
     [Theory]
-    [InlineData("no car", "LMB Fire · Space Jump · 1-3 Weapon · G Draw gun")]
+    [InlineData("no car", "LMB Fire · Space Jump · 1-3 Weapon · G Draw gun · T Car")]
     [InlineData("car ahead", "F Kick · E Lift")]
     [InlineData("car ahead, gun out", "G Holster to kick/lift")]
     [InlineData("car ahead, kick bound to K", "K Kick · E Lift")]
