@@ -55,6 +55,7 @@ public static class LevelScene
         CarReachPrompt.Attach(KeyHintView.Build(hud.Hud, "KeyHints", UiGraph.Center, new Vector2(0f, 200f)), robot);
         CombatHud.Build(scene, hud, robot);
         var traffic = LevelTraffic.Build(scene, kit, city);
+        LevelProps.Build(scene, kit, robot.Robot, hud.Hud);
         var radar = LevelRadarHud.Build(hud, traffic);
         LevelKillsLine.Build(hud);
         var panels = LevelDialogs.Build(scene, manager, hud, sounds.Click);
