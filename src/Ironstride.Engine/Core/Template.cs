@@ -28,5 +28,8 @@ public sealed class Template
     /// <summary>Whether the built object carries a component of this type on its root (checked on a prototype built once and never placed).</summary>
     public bool Carries<T>() where T : class => (_prototype ??= _build()).GetComponent<T>() is not null;
 
+    /// <summary>The rotation the template's root is built with (read from the same prototype).</summary>
+    public System.Numerics.Quaternion Rotation => (_prototype ??= _build()).Transform.LocalRotation;
+
     public override string ToString() => Name;
 }

@@ -15,6 +15,9 @@ public static class GameLayers
     public const int Trigger = 15;
     public const int Prop = 16;
 
+    /// <summary>Checkpoint volumes: only the player reaches them (the level's collision matrix leaves out the rest).</summary>
+    public const int Checkpoint = 17;
+
     /// <summary>What a wall, or the ground under wheels, is: the static city. The player, cars and enemies move about and are left out.</summary>
     public static readonly int Static = Layers.MaskOf(Layers.Default, Ground, Building, Prop);
 
@@ -29,5 +32,6 @@ public static class GameLayers
         [Projectile] = "Projectile",
         [Trigger] = "Trigger",
         [Prop] = "Prop",
+        [Checkpoint] = "Checkpoint",
     };
 }

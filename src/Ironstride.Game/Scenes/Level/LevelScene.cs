@@ -53,6 +53,7 @@ public static class LevelScene
         ActionHints.Attach(KeyHintView.Build(hud.Hud, "KeyHints", ActionHints.DesktopPlace.Anchor, ActionHints.DesktopPlace.Position), robot);
         CombatHud.Build(scene, hud, robot);
         var traffic = LevelTraffic.Build(scene, kit, city);
+        LevelProps.Build(scene, kit, robot.Robot, hud.Hud);
         var radar = LevelRadarHud.Build(hud, traffic);
         LevelKillsLine.Build(hud);
         var panels = LevelDialogs.Build(scene, manager, hud, sounds.Click);
