@@ -10,7 +10,8 @@ namespace Ironstride.Game.Enemies;
 /// calls <c>Die</c> instead. In car form <c>Die</c> runs the damage component's death (one kill, the car
 /// burst); the same hit then reaches a component that is already dead and does nothing. In robot form the
 /// hit points are spent (below 0, so the damage component ignores this hit and every later one and the robot
-/// stays for its fall) and the kill is counted by <see cref="Kill"/>, a damage component of its own.
+/// stays for its fall) and the kill is counted by the death of a one-frame <see cref="KillCounter"/>, a damage
+/// component made for it, so no hit can ever reach a spare one.
 /// "OnDead" is bound to nothing, so no death runs twice.
 /// </summary>
 public sealed class RobotDeathLink : Behaviour
@@ -18,8 +19,8 @@ public sealed class RobotDeathLink : Behaviour
     public RobotAI? Robot { get; set; }
     public DamageManager? Health { get; set; }
 
-    /// <summary>Counts the robot-form kill; its death removes only its own small object.</summary>
-    public DamageManager? Kill { get; set; }
+    /// <summary>An object with a bare damage component whose death counts the robot-form kill and removes only itself.</summary>
+    public Template? KillCounter { get; set; }
 
     /// <summary>Receiver of the "ApplyDamage" message, ahead of the damage component.</summary>
     public void ApplyDamage(DamagePack pack)
@@ -34,6 +35,7 @@ public sealed class RobotDeathLink : Behaviour
         bool inRobotForm = robot.TransformState == TransformStates.robot;
         if (inRobotForm) health.HP = -1;
         robot.Die();
-        if (inRobotForm) Kill?.Dead();
+        if (inRobotForm && KillCounter is { } counter)
+            Instantiate(counter, Transform.Position, Transform.Rotation).GetComponent<DamageManager>()?.Dead();
     }
 }

@@ -37,6 +37,13 @@ public static class EnemyRobotTemplates
     };
 
     private static readonly ArtKit Kit = new(seed: 57);
+
+    private static readonly Template KillCounter = new("RobotKill", () =>
+    {
+        var counter = new SceneObject("RobotKill");
+        counter.AddComponent(new DamageManager { HP = 1 });
+        return counter;
+    });
     private static readonly EnemyWeapon[] Weapons = { EnemyWeapon.RobotRifle, EnemyWeapon.RobotCannon };
 
     public static Template TransformingRobot(int hp = RobotHp) => new("EnemyRobot", () => Build(hp));
@@ -58,10 +65,9 @@ public static class EnemyRobotTemplates
         root.AddComponent<RigidBody>().IsKinematic = true;
         var body = root.AddComponent(new CapsuleCollider());
         Fit(body, CarForm);
-        var kill = new SceneObject("KillCount", root.Transform) { Layer = GameLayers.Enemy };
         link.Robot = robot;
         link.Health = health;
-        link.Kill = kill.AddComponent(new DamageManager { HP = 1 });
+        link.KillCounter = KillCounter;
 
         var humanoid = BuildRobot(root, robot);
         BuildCar(root, robot, () =>
