@@ -34,7 +34,7 @@ public static class LevelRobots
         if (level < FirstSpawnerLevel) return;
         var points = Crossings(grid);
         var robots = Add<TransformableAISpawner>(root, "RobotSpawner", points, PlacedRobot(RobotHp(level)));
-        robots.SpawnDelay = 40f - 2f * level;
+        robots.SpawnDelay = 50f - 2f * level;
         if (level < FirstBikeSpawnerLevel) return;
         var bikes = Add<AISpawner>(root, "BikeSpawner", points, EnemyTemplates.Bike(EnemyTemplates.BikeHp + 8 * level));
         bikes.SpawnDelay = 45f - 2f * level;
@@ -47,8 +47,8 @@ public static class LevelRobots
         spawner.RobotAITemplate = enemy;
         spawner.SpawnSingle = true;
         // Beyond the robots' transform distance and out of sight round a corner, near enough to arrive soon.
-        spawner.MinDist = 55f;
-        spawner.MaxDist = 110f;
+        spawner.MinDist = 70f;
+        spawner.MaxDist = 130f;
         spawner.SpawnPoints = new Transform?[crossings.Length];
         for (int i = 0; i < crossings.Length; i++)
         {
