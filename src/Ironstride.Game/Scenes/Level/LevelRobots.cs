@@ -16,7 +16,7 @@ public static class LevelRobots
     public const int FirstSpawnerLevel = 4;
     public const int FirstBikeSpawnerLevel = 7;
 
-    public static int RobotCount(int level) => level < FirstRobotLevel ? 0 : 1 + (level - FirstRobotLevel) / 4;
+    public static int RobotCount(int level) => level < FirstRobotLevel ? 0 : 1 + (level - FirstRobotLevel) / 6;
 
     public static int RobotHp(int level) => EnemyRobotTemplates.RobotHp + 10 * level;
 
@@ -34,10 +34,10 @@ public static class LevelRobots
         if (level < FirstSpawnerLevel) return;
         var points = Crossings(grid);
         var robots = Add<TransformableAISpawner>(root, "RobotSpawner", points, PlacedRobot(RobotHp(level)));
-        robots.SpawnDelay = 50f - 2f * level;
+        robots.SpawnDelay = 45f;
         if (level < FirstBikeSpawnerLevel) return;
         var bikes = Add<AISpawner>(root, "BikeSpawner", points, EnemyTemplates.Bike(EnemyTemplates.BikeHp + 8 * level));
-        bikes.SpawnDelay = 45f - 2f * level;
+        bikes.SpawnDelay = 60f;
     }
 
     private static T Add<T>(SceneObject root, string name, Vector3[] crossings, Template enemy) where T : EnemySpawner, new()
