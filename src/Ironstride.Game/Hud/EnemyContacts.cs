@@ -17,22 +17,27 @@ public sealed class EnemyContacts : Behaviour
     public const float ShootingMemory = 2.5f;
 
     private readonly List<EnemyShooter> _found = new();
+    private readonly List<RobotAI> _foundRobots = new();
     private EnemyShooter[] _shooters = Array.Empty<EnemyShooter>();
+    private RobotAI[] _robots = Array.Empty<RobotAI>();
     private WeaponLauncher?[] _guns = Array.Empty<WeaponLauncher?>();
     private int[] _shotsSeen = Array.Empty<int>();
     private float[] _lastShotAt = Array.Empty<float>();
     private SceneObject? _level;
 
-    /// <summary>How many shooters are known, live or not.</summary>
-    public int Count => _shooters.Length;
+    /// <summary>How many shooters (then transforming robots) are known, live or not.</summary>
+    public int Count => _shooters.Length + _robots.Length;
 
-    public bool IsLive(int i) =>
-        _shooters[i] is { IsDestroyed: false, dead: false } shooter && shooter.SceneObject is { IsDestroyed: false, ActiveInHierarchy: true };
+    public bool IsLive(int i) => i < _shooters.Length
+        ? _shooters[i] is { IsDestroyed: false, dead: false } shooter && shooter.SceneObject is { IsDestroyed: false, ActiveInHierarchy: true }
+        : _robots[i - _shooters.Length] is { IsDestroyed: false, dead: false } robot && robot.SceneObject is { IsDestroyed: false, ActiveInHierarchy: true };
 
-    public Vector3 Position(int i) => _shooters[i].Transform.Position;
+    public Vector3 Position(int i) => i < _shooters.Length ? _shooters[i].Transform.Position : _robots[i - _shooters.Length].Transform.Position;
 
-    /// <summary>Whether shooter <paramref name="i"/> lives and has fired within <see cref="ShootingMemory"/> seconds.</summary>
-    public bool IsShooting(int i) => IsLive(i) && Time.TimeSinceStart - _lastShotAt[i] < ShootingMemory;
+    /// <summary>Whether enemy <paramref name="i"/> lives and has fired within <see cref="ShootingMemory"/> seconds (a robot: is firing now).</summary>
+    public bool IsShooting(int i) => i < _shooters.Length
+        ? IsLive(i) && Time.TimeSinceStart - _lastShotAt[i] < ShootingMemory
+        : IsLive(i) && _robots[i - _shooters.Length].HumanoidAI?.GetComponent<HumanoidAI>() is { shoot: true };
 
     protected override void OnFrame()
     {
@@ -51,9 +56,16 @@ public sealed class EnemyContacts : Behaviour
     {
         _level = level;
         _found.Clear();
-        if (level is { IsDestroyed: false }) level.GetComponentsInChildren(_found);
+        _foundRobots.Clear();
+        if (level is { IsDestroyed: false })
+        {
+            level.GetComponentsInChildren(_found);
+            level.GetComponentsInChildren(_foundRobots);
+        }
         _shooters = _found.ToArray();
+        _robots = _foundRobots.ToArray();
         _found.Clear();
+        _foundRobots.Clear();
         _guns = new WeaponLauncher?[_shooters.Length];
         _shotsSeen = new int[_shooters.Length];
         _lastShotAt = new float[_shooters.Length];

@@ -52,6 +52,13 @@ public sealed class PlayerFormSwitch : Behaviour
         Retargeted = 0;
         foreach (var o in SceneObject.Scene!.AllObjects())
         {
+            if (o.GetComponent<RobotAI>() is { dead: false, Target: not null } robot)
+            {
+                robot.Target = form.Transform;
+                if (robot.HumanoidAI?.GetComponent<HumanoidAI>() is { } humanoid) humanoid.Target = form.Transform;
+                Retargeted++;
+                continue;
+            }
             if (o.GetComponent<EnemyShooter>() is not { dead: false } shooter) continue;
             switch (shooter)
             {

@@ -23,6 +23,14 @@ public static class EnemyEffects
     /// <summary>The fireball, debris and smoke of an enemy's death, with its bang.</summary>
     public static readonly Template Explosion = new("EnemyExplosion", BuildExplosion);
 
+    /// <summary>The burst of a transforming robot that dies as a car: the same fireball under its own name.</summary>
+    public static readonly Template CarBurst = new("CarDeadEffect", () =>
+    {
+        var burst = BuildExplosion();
+        burst.Name = "CarDeadEffect";
+        return burst;
+    });
+
     /// <summary>A puff of sparks where a shot lands.</summary>
     public static readonly Template Sparks = new("ShotSparks", BuildSparks);
 

@@ -18,6 +18,8 @@ public sealed record EnemyWeapon(Template Bolt, int Damage, float FireInterval, 
     public static readonly EnemyWeapon SniperRifle = new(EnemyEffects.Bolt("SniperBolt", Color.FromHex("#FF2E4E"), 3.2f), 10, 2.5f, 0, 0f, 140f, "cannon");
     public static readonly EnemyWeapon ChinCannon = new(EnemyEffects.Bolt("GunshipBolt", Color.FromHex("#FFB03A"), 1.8f), 4, 0.3f, 8, 2.5f, 80f, "shot");
     public static readonly EnemyWeapon ShoulderCannon = new(EnemyEffects.Bolt("CannonBolt", Color.FromHex("#E46CFF"), 2f), 6, 0.8f, 4, 2f, 60f, "cannon");
+    public static readonly EnemyWeapon RobotRifle = new(EnemyEffects.Bolt("RobotRifleBolt", Color.FromHex("#FF7A2E"), 1.5f), 1, 0.6f, 6, 3f, 75f, "shot");
+    public static readonly EnemyWeapon RobotCannon = new(EnemyEffects.Bolt("RobotCannonBolt", Color.FromHex("#5AD2FF"), 2.4f), 3, 1.8f, 3, 3f, 60f, "cannon");
     public static readonly EnemyWeapon BikeGuns = new(EnemyEffects.Bolt("BikeBolt", Color.FromHex("#FFD23A"), 1.2f), 2, 0.22f, 10, 2f, 75f, "shot");
 
     /// <summary>
@@ -28,9 +30,18 @@ public sealed record EnemyWeapon(Template Bolt, int Damage, float FireInterval, 
     {
         var weapon = new SceneObject(name, parent.Transform) { Layer = parent.Layer };
         weapon.Transform.LocalPosition = muzzle;
+        Equip(weapon, shooter.SceneObject, muzzle: null);
+        weapon.AddComponent<MuzzleAim>().Shooter = shooter;
+        return weapon;
+    }
+
+    /// <summary>The launcher, flash and sound on <paramref name="weapon"/>, firing from <paramref name="muzzle"/> (else the object itself).</summary>
+    public WeaponLauncher Equip(SceneObject weapon, SceneObject owner, Transform? muzzle)
+    {
         var launcher = weapon.AddComponent<WeaponLauncher>();
         launcher.Mode = LaunchMode.Projectile;
-        launcher.Owner = shooter.SceneObject;
+        launcher.Owner = owner;
+        launcher.Muzzle = muzzle;
         launcher.ProjectileTemplate = Bolt;
         launcher.ProjectileSpeed = BoltSpeed;
         launcher.ProjectileLifeTime = 1.6f;
@@ -40,10 +51,10 @@ public sealed record EnemyWeapon(Template Bolt, int Damage, float FireInterval, 
         launcher.ReloadTime = ReloadTime;
         launcher.HitMask = HitMask;
         launcher.ImpactEffect = EnemyEffects.Sparks;
-        launcher.MuzzleFlash = ParticlePresets.MuzzleFlash(weapon.AddComponent<ParticleSystem>());
+        var flashAt = muzzle?.SceneObject ?? weapon;
+        launcher.MuzzleFlash = ParticlePresets.MuzzleFlash(flashAt.AddComponent<ParticleSystem>());
         weapon.AddComponent<AudioSource>().Volume = 0.35f;
         weapon.AddComponent<WeaponSound>().Sound = Sound;
-        weapon.AddComponent<MuzzleAim>().Shooter = shooter;
-        return weapon;
+        return launcher;
     }
 }

@@ -6,7 +6,7 @@ using Ironstride.Game.Session;
 namespace Ironstride.Game.Scenes.Level;
 
 /// <summary>The enemy shooters a level layout places.</summary>
-public enum EnemyKind { Patroller, Sniper, Gunship }
+public enum EnemyKind { Patroller, Sniper, Gunship, Robot }
 
 /// <summary>One enemy of a level layout: kind, hit points, place and heading relative to the level spawn point.</summary>
 public readonly record struct EnemySpot(EnemyKind Kind, int Hp, Vector3 Position, float Yaw);
@@ -48,6 +48,7 @@ public static class LevelLayouts
     {
         EnemyKind.Sniper => EnemyTemplates.SniperHp + 10 * level,
         EnemyKind.Gunship => EnemyTemplates.GunshipHp + 15 * level,
+        EnemyKind.Robot => LevelRobots.RobotHp(level),
         _ => EnemyTemplates.SoldierHp + 12 * level,
     };
 
@@ -72,6 +73,7 @@ public static class LevelLayouts
         var spots = new List<EnemySpot>();
         Place(spots, EnemyKind.Gunship, GunshipCount(level), level, grid, random);
         Place(spots, EnemyKind.Sniper, SniperCount(level), level, grid, random);
+        Place(spots, EnemyKind.Robot, LevelRobots.RobotCount(level), level, grid, random);
         Place(spots, EnemyKind.Patroller, EnemyCount(level) - spots.Count, level, grid, random);
         return spots;
     }
@@ -85,7 +87,7 @@ public static class LevelLayouts
             int n = level;
             var spots = Spots(n, grid);
             var enemies = spots.Select(EnemyTemplate).ToArray();
-            templates[n] = new Template($"Level{n}", () => Build(n, spots, enemies));
+            templates[n] = new Template($"Level{n}", () => Build(n, spots, enemies, grid));
         }
         return templates;
     }
@@ -120,12 +122,13 @@ public static class LevelLayouts
     private static Template EnemyTemplate(EnemySpot spot) => spot.Kind switch
     {
         EnemyKind.Sniper => EnemyTemplates.Sniper(SniperPostHeight, spot.Hp),
+        EnemyKind.Robot => LevelRobots.PlacedRobot(spot.Hp),
         // Gunships at different heights, so a group over one street does not fly in formation.
         EnemyKind.Gunship => EnemyTemplates.Gunship(14f + MathF.Abs(spot.Position.X + spot.Position.Z) % 7f, spot.Hp),
         _ => EnemyTemplates.Patroller(new[] { Vector3.Zero, new Vector3(0f, 0f, PatrolLength) }, spot.Hp),
     };
 
-    private static SceneObject Build(int level, IReadOnlyList<EnemySpot> spots, Template[] enemies)
+    private static SceneObject Build(int level, IReadOnlyList<EnemySpot> spots, Template[] enemies, RoadGrid grid)
     {
         var root = new SceneObject($"Level{level}");
         for (int i = 0; i < spots.Count; i++)
@@ -136,6 +139,7 @@ public static class LevelLayouts
             enemy.Transform.LocalPosition = spots[i].Position;
             enemy.Transform.LocalEulerAngles = new Vector3(0f, spots[i].Yaw, 0f);
         }
+        LevelRobots.AddSpawners(root, level, grid);
         return root;
     }
 
