@@ -2,7 +2,6 @@ using System.Numerics;
 using Ironstride.Engine.Input;
 using Ironstride.Game.Tests.Session;
 using Ironstride.Game.Util;
-using Xunit;
 
 namespace Ironstride.Game.Tests.Player;
 
