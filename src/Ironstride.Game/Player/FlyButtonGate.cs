@@ -18,6 +18,8 @@ public sealed class FlyButtonGate : Behaviour
         if (Button is null) return;
         bool robotFree = Transformation is { Robot.ActiveInHierarchy: true } t && t.GenericObj is not { ActiveSelf: true };
         bool show = robotFree && Flight is { IsFlying: false } && Health is not { HP: <= 0 };
+        // While its group is hidden (a dialog is open) the dialogs own the button: showing it there would undo their hiding.
+        if (show && Button.Transform.Parent is { SceneObject.ActiveInHierarchy: false }) return;
         if (Button.ActiveSelf != show) Button.SetActive(show);
     }
 }
