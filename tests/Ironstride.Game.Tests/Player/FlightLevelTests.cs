@@ -44,6 +44,13 @@ public sealed class FlightLevelTests
         Assert.True(Flat(robotAt - landedAt) < 2f, $"robot at {robotAt}, helicopter came down at {landedAt}");
         Assert.True(robotAt.Y < 1f, $"robot at height {robotAt.Y}");
         Assert.Empty(host.Host.Physics.OverlapSphere(robotAt + Vector3.UnitY * 4f, 1f, Engine.Core.Layers.MaskOf(GameLayers.Building)));
+        Assert.True(Vector3.Dot(run.Robot.Transform.Up, Vector3.UnitY) > 0.999f);
+
+        // Landed, it walks again.
+        host.Input.HoldKey(Key.W);
+        host.StepSeconds(2);
+        host.Input.ReleaseKey(Key.W);
+        Assert.True(Flat(run.Robot.Transform.Position - robotAt) > 3f, $"walked only {Flat(run.Robot.Transform.Position - robotAt)} m after landing");
     }
 
     private static void Tap(Engine.Testing.TestHost host, Key key)

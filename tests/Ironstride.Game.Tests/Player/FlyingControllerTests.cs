@@ -45,7 +45,7 @@ public sealed class FlyingControllerTests
     }
 
     [Fact]
-    public void The_helicopter_starts_where_the_robot_stood_and_the_robot_lands_where_it_is()
+    public void The_helicopter_starts_where_the_robot_stood_and_the_robot_lands_upright_on_the_ground_under_it()
     {
         using var run = FlightRun.Start();
         var robot = run.Level.Robot.Transform;
@@ -53,9 +53,13 @@ public sealed class FlyingControllerTests
         run.Flight.ActiveFly();
         Assert.Equal(stood, run.Heli.Transform.Position);
         Assert.Equal(robot.Rotation, run.Heli.Transform.Rotation);
-        run.Heli.Transform.Position = stood + new Vector3(30f, 0f, 12f);
+        run.Heli.Transform.SetPositionAndRotation(stood + new Vector3(30f, 6f, 12f), Quaternion.CreateFromYawPitchRoll(0.5f, 0.2f, -0.1f));
         run.Flight.DeactiveFly();
-        Assert.Equal(stood + new Vector3(30f, 0f, 12f), robot.Position);
+        Assert.Equal(stood.X + 30f, robot.Position.X, 3);
+        Assert.Equal(stood.Z + 12f, robot.Position.Z, 3);
+        Assert.InRange(robot.Position.Y, stood.Y - 0.5f, stood.Y + 0.5f);
+        Assert.Equal(0.5f * 180f / MathF.PI, robot.EulerAngles.Y, 1);
+        Assert.True(Vector3.Dot(robot.Up, Vector3.UnitY) > 0.9999f);
     }
 
     [Fact]

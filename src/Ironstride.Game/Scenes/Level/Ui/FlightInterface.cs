@@ -39,7 +39,7 @@ public static class FlightInterface
         var tape = UiGraph.Image(panel, "HeadingTape", UiGraph.Top, new(0f, 184f), new(310f, 40f), LevelUi.Track, 10f).SceneObject;
         UiGraph.Image(tape, "Centre", UiGraph.Center, Vector2.Zero, new(4f, 40f), LevelUi.Accent);
         var north = UiGraph.Text(tape, "North", "N", UiGraph.Center, Vector2.Zero, new(40f, 40f), 30f, LevelUi.Bad, bold: true);
-        var lamp = UiGraph.Text(panel, "EngineLamp", "\u25CF ROTOR", UiGraph.TopRight, new(-22f, 90f), new(140f, 30f), 24f, LevelUi.Good, TextAnchor.MiddleRight, bold: true).SceneObject;
+        var lamp = UiGraph.Text(panel, "EngineLamp", "ROTOR UP", UiGraph.TopRight, new(-22f, 90f), new(140f, 30f), 24f, LevelUi.Good, TextAnchor.MiddleRight, bold: true).SceneObject;
         lamp.SetActive(false);
         LevelUi.Decorative(panel);
         return new FlightInterfaceParts(flyControls, stick, ground, altitude, engine, heading, north.SceneObject.GetComponent<RectTransform>()!, lamp);
