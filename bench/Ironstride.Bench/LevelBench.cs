@@ -15,7 +15,7 @@ namespace Ironstride.Bench;
 /// <summary>
 /// The densest level (counter 9) headless, as played: the robot stands among the traffic, walks up the avenue
 /// and back into the long-range shooters' fire, then does so firing the rapid gun, then turns into its car and
-/// drives up and down the avenue in the traffic (against walking). Per phase, after a warm-up
+/// drives up and down the avenue in the traffic, then turns back and flies the avenue (both against walking). Per phase, after a warm-up
 /// that plays the same rounds: the median frame cost and the bytes allocated per frame, both over the frames in
 /// which nothing spawned or was killed (steady play) and over all frames, and in which step the steady bytes went.
 /// Run it on one core with the JIT settled: <c>DOTNET_TieredCompilation=0 taskset -c 0 ... level</c>.
@@ -60,6 +60,21 @@ internal static class LevelBench
         play.Walking = true;
         double drive = play.Report(driving ? "driving in traffic" : "driving in traffic (NO CAR FORM)", frames);
         Console.WriteLine($"  driving / walking: {drive / walking:F2}");
+
+        play.Walking = false;
+        host.Input.PressKey(Key.T);
+        play.Run(4);
+        host.Input.PressKey(Key.Y);
+        play.Run(0.5);
+        bool flying = host.Find("helicopter") is { ActiveSelf: true };
+        // Climb over the roofs first, then fly the avenue up and back just above them.
+        host.Input.SetAxis(GameControls.V1, 1f);
+        play.Run(4);
+        host.Input.SetAxis(GameControls.V1, 0.3f);
+        play.Walking = true;
+        double fly = play.Report(flying ? "flying over the avenue" : "flying over the avenue (NO TAKE-OFF)", frames);
+        host.Input.SetAxis(GameControls.V1, 0f);
+        Console.WriteLine($"  flying / walking: {fly / walking:F2}");
         Console.WriteLine($"  after {host.Time.FrameCount} frames: {play.Kills} kills");
         return 0;
     }

@@ -2,7 +2,7 @@ using Ironstride.Engine.Core;
 
 namespace Ironstride.Game.Player;
 
-/// <summary>Runs an action on each press of a touch control (its keys and pad buttons included) while this object is active.</summary>
+/// <summary>Runs an action on each press of a touch control (its keys and pad buttons included) while this object is active; a press needs a release since it came up.</summary>
 public sealed class ButtonAction : Behaviour
 {
     public string Control { get; private set; } = string.Empty;
@@ -15,8 +15,19 @@ public sealed class ButtonAction : Behaviour
         Pressed = pressed;
     }
 
+    private bool _released;
+
+    // A key still held from the press that brought this button up is not a press of it.
+    protected override void OnEnable() => _released = false;
+
     protected override void OnFrame()
     {
-        if (Control.Length > 0 && TouchControls.GetButtonDown(Control)) Pressed?.Invoke();
+        if (Control.Length == 0) return;
+        if (!_released)
+        {
+            _released = !TouchControls.GetButton(Control);
+            return;
+        }
+        if (TouchControls.GetButtonDown(Control)) Pressed?.Invoke();
     }
 }

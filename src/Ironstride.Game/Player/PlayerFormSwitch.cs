@@ -46,8 +46,8 @@ public sealed class PlayerFormSwitch : Behaviour
         if (leaving != Transformation?.Robot) RobotRig?.SetLookAngle(leaving.Transform.EulerAngles.Y);
     }
 
-    // A change of form is rare: one walk over the scene is cheap enough.
-    private void Retarget(SceneObject form)
+    /// <summary>Turns every live shooter to <paramref name="form"/>. A change of form is rare: one walk over the scene is cheap enough.</summary>
+    public void Retarget(SceneObject form)
     {
         Retargeted = 0;
         foreach (var o in SceneObject.Scene!.AllObjects())

@@ -49,7 +49,7 @@ public static class LevelScene
         var player = LevelPlayer.Build(scene, hud.MobileControls);
         var robot = player.Robot;
         hud.ArmourBar.Source = robot.FailHealth;
-        LevelTransformation.Build(scene, robot);
+        var forms = LevelTransformation.Build(scene, robot);
         ActionHints.Attach(KeyHintView.Build(hud.Hud, "KeyHints", ActionHints.DesktopPlace.Anchor, ActionHints.DesktopPlace.Position), robot);
         CombatHud.Build(scene, hud, robot);
         var traffic = LevelTraffic.Build(scene, kit, city);
@@ -57,9 +57,7 @@ public static class LevelScene
         var radar = LevelRadarHud.Build(hud, traffic);
         LevelKillsLine.Build(hud);
         var panels = LevelDialogs.Build(scene, manager, hud, sounds.Click);
-        // The flying vehicle's place: inactive until the flight mode swaps it in.
-        var helicopter = scene.CreateObject("helicopter");
-        helicopter.SetActive(false);
+        var helicopter = LevelFlight.Build(scene, hud, robot, forms, sounds.RotorLoop).Helicopter.Helicopter;
 
         manager.PlayButton = panels.PlayButton;
         manager.CAdd = panels.CommercialPanel;

@@ -72,7 +72,7 @@ public static class LevelHud
         var flyUi1 = Group(canvas, "FlySwitch");
         var flyButton = UiGraph.Button(flyUi1, "FlyButton", "FLY", UiGraph.Left, new(70f, 20f), new(130f, 130f), Color.FromHex("#55B8EEF0"), null, 34f).SceneObject;
         flyButton.GetComponent<Image>()!.CornerRadius = 65f;
-        // Hidden until the flying vehicle joins the level: a button that does nothing is worse than none.
+        // Shown by the flight mode while the robot stands free.
         flyButton.SetActive(false);
 
         var drive = Group(canvas, "DriveCanvas");
