@@ -14,6 +14,7 @@ internal static class Program
         ["player"] = PlayerBench.Run,
         ["render"] = RenderBench.Run,
         ["traffic"] = TrafficBench.Run,
+        ["soak"] = SoakBench.Run,
         ["winrate"] = WinRateBench.Run,
         ["window"] = WindowBench.Run,
     };
