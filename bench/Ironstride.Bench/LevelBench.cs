@@ -2,11 +2,8 @@ using System.Diagnostics;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Input;
 using Ironstride.Engine.Testing;
-using Ironstride.Game;
 using Ironstride.Game.Input;
 using Ironstride.Game.Player;
-using Ironstride.Game.Progress;
-using Ironstride.Game.Scenes;
 using Ironstride.Game.Scenes.Player;
 using Ironstride.Game.Session;
 
@@ -28,12 +25,7 @@ internal static class LevelBench
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 1800;
-        using var host = GameTestHost.Create();
-        host.Settings.SetInt(ProgressKeys.ModeSelection, 0);
-        host.Settings.SetInt(Modes.Mode0Counter, Counter);
-        host.LoadScene(GameBuild.Level);
-        host.StepUntil(() => host.Find("PlayButton")!.ActiveSelf, 5);
-        host.Click("PlayButton");
+        using var host = BenchLevel.Play(Counter);
         bool settled = Environment.GetEnvironmentVariable("DOTNET_TieredCompilation") == "0";
         Console.WriteLine($"level counter {Counter}: {host.Host.FrameComponentCount} frame components, {Environment.ProcessorCount} processors, "
             + (settled ? "JIT settled (tiered compilation off)" : "tiered JIT (set DOTNET_TieredCompilation=0 to settle it)"));

@@ -1,9 +1,6 @@
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Testing;
-using Ironstride.Game;
 using Ironstride.Game.Player;
-using Ironstride.Game.Progress;
-using Ironstride.Game.Scenes;
 using Ironstride.Game.Scenes.Player;
 using Ironstride.Game.Session;
 using Ironstride.Game.Util;
@@ -25,12 +22,7 @@ internal static class SoakBench
     public static int Run(string[] args)
     {
         int minutes = args.Length > 0 && int.TryParse(args[0], out var m) ? m : 10;
-        using var host = GameTestHost.Create(seed: 7);
-        host.Settings.SetInt(ProgressKeys.ModeSelection, 0);
-        host.Settings.SetInt(Modes.Mode0Counter, Counter);
-        host.LoadScene(GameBuild.Level);
-        host.StepUntil(() => host.Find("PlayButton")!.ActiveSelf, 5);
-        host.Click("PlayButton");
+        using var host = BenchLevel.Play(Counter, seed: 7);
         // The level's own clock would end it at ten minutes: the soak outlasts it.
         host.FindComponent<TimeController>()!.timeToCompleteLevel = (minutes + 1) * 60f;
         var dialogs = host.FindComponent<GameDialogs_Kel>()!;
@@ -45,7 +37,7 @@ internal static class SoakBench
             {
                 for (int frame = 0; frame < 60 * 60; frame++)
                 {
-                    var enemies = dialogs.OpenLevel is { } level ? level.GetComponentsInChildren<DamageManager>().FindAll(e => !e.IsDead) : new();
+                    var enemies = BenchLevel.LevelEnemies(dialogs);
                     enemies.AddRange(Spawned(host));
                     bot.Step(robot.Transform.Position, enemies);
                     host.Step();

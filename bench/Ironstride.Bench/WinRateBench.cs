@@ -1,8 +1,5 @@
 using Ironstride.Engine.Testing;
-using Ironstride.Game;
 using Ironstride.Game.Player;
-using Ironstride.Game.Progress;
-using Ironstride.Game.Scenes;
 using Ironstride.Game.Scenes.Player;
 using Ironstride.Game.Session;
 
@@ -44,12 +41,7 @@ internal static class WinRateBench
 
     private static (string Result, double Seconds, int Hp) Play(int counter, int seed)
     {
-        using var host = GameTestHost.Create(seed: seed);
-        host.Settings.SetInt(ProgressKeys.ModeSelection, 0);
-        host.Settings.SetInt(Modes.Mode0Counter, counter);
-        host.LoadScene(GameBuild.Level);
-        host.StepUntil(() => host.Find("PlayButton")!.ActiveSelf, 2);
-        host.Click("PlayButton");
+        using var host = BenchLevel.Play(counter, seed);
         var dialogs = host.FindComponent<GameDialogs_Kel>()!;
         var robot = host.Find(PlayerRobot.Name)!;
         var health = robot.GetComponent<RobotHealth>()!;
@@ -58,7 +50,7 @@ internal static class WinRateBench
         host.StepUntil(() =>
         {
             if (Active(host, "SuccessPanel") || Active(host, "FailedPanel")) return true;
-            var enemies = dialogs.OpenLevel is { } level ? level.GetComponentsInChildren<DamageManager>().FindAll(e => !e.IsDead) : new();
+            var enemies = BenchLevel.LevelEnemies(dialogs);
             bot.Step(robot.Transform.Position, enemies);
             return false;
         }, MaxLevelSeconds);
