@@ -22,6 +22,7 @@ internal static class DesktopBuild
                 .Append(new SceneDefinition(Game.Scenes.Enemies.EnemyStreetScene.Name, Game.Scenes.Enemies.EnemyStreetScene.Build))
                 .Append(new SceneDefinition(FormsShowcaseScene.CarFormsName, FormsShowcaseScene.BuildCarForms))
                 .Append(new SceneDefinition(FormsShowcaseScene.MorphStagesName, FormsShowcaseScene.BuildMorphStages))
+                .Append(new SceneDefinition(Showcase.EnemyRobotShowcase.Name, Showcase.EnemyRobotShowcase.Build))
                 .Concat(Enumerable.Range(0, LevelSkies.All.Count).Select(i =>
                     new SceneDefinition(FormsShowcaseScene.LevelSkyPrefix + i, s => FormsShowcaseScene.BuildLevelSky(s, i))))
                 .ToArray(),
