@@ -99,7 +99,7 @@ public class RecordingProgramTests
                 }
             Assert.True(dark > all * 0.8, $"{dark} of {all} samples are dark");
             int accent = 0;
-            for (int y = 120; y < 152; y++)
+            for (int y = 70; y < 104; y++)
                 for (int x = 255; x < 420; x++)
                 {
                     var c = Raylib.GetImageColor(image, x, y);

@@ -19,6 +19,9 @@ public sealed class ButtonBinding
     /// <summary>What the help says the button does, when its name alone does not say enough (a condition, say).</summary>
     public string? Description { get; set; }
 
+    /// <summary>The mode whose controls alone carry this button (see <see cref="InputBindings.ControlUsing(Key, string)"/>); null for any.</summary>
+    public string? Mode { get; set; }
+
     internal bool IsHeld(InputState input, bool mouse)
     {
         foreach (var k in Keys) if (input.GetKey(k)) return true;
@@ -61,6 +64,9 @@ public sealed class AxisBinding
     public bool GamepadIsRate { get; set; }
 
     public MouseAxis Mouse { get; set; }
+
+    /// <summary>The mode whose controls alone carry this axis (see <see cref="InputBindings.ControlUsing(Key, string)"/>); null for any.</summary>
+    public string? Mode { get; set; }
 
     /// <summary>Axis units per pixel of mouse motion; negative flips it.</summary>
     public float MouseScale { get; set; } = 0.1f;
@@ -152,22 +158,34 @@ public sealed class InputBindings
     }
 
     /// <summary>The control that a key acts for, or null.</summary>
-    public string? ControlUsing(Key key)
+    public string? ControlUsing(Key key) => ControlUsing(key, null);
+
+    /// <summary>
+    /// The control that a key acts for beside the controls of <paramref name="mode"/>, or null. Controls of
+    /// two different modes (on foot, in flight) are never on screen together, so they may share a key.
+    /// </summary>
+    public string? ControlUsing(Key key, string? mode)
     {
         foreach (var (name, b) in _buttons)
-            if (b.Keys.Contains(key)) return name;
+            if (Meet(b.Mode, mode) && b.Keys.Contains(key)) return name;
         foreach (var (name, a) in _axes)
-            if (a.Uses(key)) return name;
+            if (Meet(a.Mode, mode) && a.Uses(key)) return name;
         return null;
     }
 
+    private static bool Meet(string? a, string? b) => a is null || b is null || a == b;
+
+    private string? ModeOf(string control) =>
+        _buttons.TryGetValue(control, out var button) ? button.Mode : _axes.GetValueOrDefault(control)?.Mode;
+
     /// <summary>
     /// Puts <paramref name="replacement"/> where <paramref name="current"/> served <paramref name="control"/>.
-    /// Refused (false, with the control that has it) when another control already uses the new key.
+    /// Refused (false, with the control that has it) when another control that can be on screen with it
+    /// already uses the new key.
     /// </summary>
     public bool TryRebind(string control, Key current, Key replacement, out string? conflict)
     {
-        conflict = ControlUsing(replacement);
+        conflict = ControlUsing(replacement, ModeOf(control));
         if (conflict is not null && !(conflict == control && replacement == current)) return false;
         conflict = null;
         if (_buttons.TryGetValue(control, out var button))

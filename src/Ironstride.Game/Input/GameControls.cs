@@ -15,29 +15,51 @@ public static class GameControls
     public const string V1 = "V1";
     public const string H1 = "H1";
 
+    public const string TurnLeft = "TurnLeft";
+    public const string TurnRight = "TurnRight";
+    public const string MusicOffOn = "MusicOffOn";
+
+    /// <summary>The robot's own buttons, on screen only on foot.</summary>
+    public const string OnFoot = "on foot";
+
+    /// <summary>The flight controls, on screen only while flying: they may reuse the robot's keys.</summary>
+    public const string InFlight = "in flight";
+
     /// <summary>
     /// The standard axes (WASD and the arrows move, the mouse turns the camera), then Space jumps, F kicks,
-    /// the left mouse button or J fires and ground-punches, C crouches, Shift sprints; in flight R climbs and
-    /// V sinks. The gamepad's left stick moves, its right stick turns the camera (and works the flight stick's
-    /// second axis).
+    /// the left mouse button or J fires and ground-punches, C crouches, Shift sprints; in flight Space climbs,
+    /// C descends, Q and E turn and M brings the music back. The gamepad's left stick moves, its right stick
+    /// turns the camera (and in flight climbs and descends), its shoulder buttons turn in flight.
     /// </summary>
     public static InputBindings Bindings()
     {
         var b = InputBindings.Standard();
-        var v1 = b.Axis(V1, new KeyAxis(Key.V, Key.R));
-        v1.Gamepad = GamepadAxis.RightY;
-        v1.GamepadScale = -1f;
         b.Axis(H1).Gamepad = GamepadAxis.RightX;
 
-        b.Button(Jump, Key.Space).GamepadButtons.Add(GamepadButton.South);
-        b.Button(Kick, Key.F).GamepadButtons.Add(GamepadButton.East);
-        var punch = b.Button(GroundPunch, Key.J);
+        Button(b, OnFoot, Jump, Key.Space).GamepadButtons.Add(GamepadButton.South);
+        Button(b, OnFoot, Kick, Key.F).GamepadButtons.Add(GamepadButton.East);
+        var punch = Button(b, OnFoot, GroundPunch, Key.J);
         punch.MouseButtons.Add(MouseButton.Left);
         punch.GamepadButtons.Add(GamepadButton.RightTrigger);
         punch.GamepadButtons.Add(GamepadButton.West);
-        b.Button(Crouch, Key.C).GamepadButtons.Add(GamepadButton.North);
-        b.Button(Sprint, Key.LeftShift, Key.RightShift).GamepadButtons.Add(GamepadButton.LeftShoulder);
+        Button(b, OnFoot, Crouch, Key.C).GamepadButtons.Add(GamepadButton.North);
+        Button(b, OnFoot, Sprint, Key.LeftShift, Key.RightShift).GamepadButtons.Add(GamepadButton.LeftShoulder);
+
+        var v1 = b.Axis(V1, new KeyAxis(Key.C, Key.Space));
+        v1.Gamepad = GamepadAxis.RightY;
+        v1.GamepadScale = -1f;
+        v1.Mode = InFlight;
+        Button(b, InFlight, TurnLeft, Key.Q).GamepadButtons.Add(GamepadButton.LeftShoulder);
+        Button(b, InFlight, TurnRight, Key.E).GamepadButtons.Add(GamepadButton.RightShoulder);
+        Button(b, InFlight, MusicOffOn, Key.M);
         return b;
+    }
+
+    private static ButtonBinding Button(InputBindings b, string mode, string name, params Key[] keys)
+    {
+        var button = b.Button(name, keys);
+        button.Mode = mode;
+        return button;
     }
 
     /// <summary>What the controls help calls each control. Axes name their negative end first, as their keys are listed.</summary>
@@ -52,7 +74,10 @@ public static class GameControls
         [GroundPunch] = "Fire / ground punch",
         [Crouch] = "Crouch",
         [Sprint] = "Sprint",
-        [V1] = "Sink / climb",
+        [V1] = "Descend / climb (flight)",
+        [TurnLeft] = "Turn left (flight)",
+        [TurnRight] = "Turn right (flight)",
+        [MusicOffOn] = "Music on/off (flight)",
         [H1] = "Second stick sideways",
     };
 }

@@ -6,20 +6,23 @@ using Ironstride.Game.Input;
 namespace Ironstride.Game.Player;
 
 /// <summary>
-/// Turns the flight sticks and the flight keys into the helicopter's commands every physics step and
-/// raises <see cref="KeyPressed"/> with them, empty or not. A key whose stick axis already gave the same
-/// command this step adds nothing: in flight the keys also drive the sticks, and one press counts once.
+/// Turns the flight controls into the helicopter's commands every physics step and raises
+/// <see cref="KeyPressed"/> with them, empty or not. The keys act through the player's bindings (see
+/// <see cref="GameControls"/>), so rebound keys reach it and its keys act only while the flight controls
+/// are on screen; a key drives its stick axis, so one press counts once.
 /// </summary>
 public sealed class ControlPanel : Behaviour
 {
-    private const int CommandCount = 8;
+    // One side per axis (forward/back, sideways, climb/descend) and both turns.
+    private const int MostCommands = 5;
 
-    private readonly List<PressedKeyCode> _touch = new(CommandCount * 2);
+    private readonly List<PressedKeyCode> _touch = new(MostCommands);
     private PressedKeyCode[] _raised = Array.Empty<PressedKeyCode>();
     private readonly PressedKeyCode[][] _bySize = BuildBuffers();
 
     public AudioSource? MusicSound { get; set; }
 
+    // The panel's default keys, the ones the flight bindings start with.
     public Key SpeedUp { get; set; } = Key.Space;
     public Key SpeedDown { get; set; } = Key.C;
     public Key Forward { get; set; } = Key.W;
@@ -53,17 +56,13 @@ public sealed class ControlPanel : Behaviour
         else if (vertical < -0.5f) _touch.Add(PressedKeyCode.BackPressed);
         if (v1 > 0.2f) _touch.Add(PressedKeyCode.SpeedUpPressed);
         else if (v1 < -0.2f) _touch.Add(PressedKeyCode.SpeedDownPressed);
-        int touchCount = _touch.Count;
-        for (int i = 0; i < keyCodes.Length && i < CommandCount; i++)
-        {
-            var command = (PressedKeyCode)i;
-            if (Input.GetKey(keyCodes[i]) && _touch.IndexOf(command, 0, touchCount) < 0) _touch.Add(command);
-        }
+        if (TouchControls.GetButton(GameControls.TurnLeft)) _touch.Add(PressedKeyCode.TurnLeftPressed);
+        if (TouchControls.GetButton(GameControls.TurnRight)) _touch.Add(PressedKeyCode.TurnRightPressed);
         _raised = _bySize[_touch.Count];
         _touch.CopyTo(_raised);
         KeyPressed?.Invoke(_raised);
 
-        if (MusicSound is not null && Input.GetKey(MusicOffOn) && MusicSound.Volume != 1f)
+        if (MusicSound is not null && TouchControls.GetButton(GameControls.MusicOffOn) && MusicSound.Volume != 1f)
         {
             MusicSound.Volume = 1f;
             MusicSound.Play();
@@ -73,7 +72,7 @@ public sealed class ControlPanel : Behaviour
     // One array per list length, so a step allocates nothing.
     private static PressedKeyCode[][] BuildBuffers()
     {
-        var buffers = new PressedKeyCode[CommandCount * 2 + 1][];
+        var buffers = new PressedKeyCode[MostCommands + 1][];
         for (int i = 0; i < buffers.Length; i++) buffers[i] = new PressedKeyCode[i];
         return buffers;
     }

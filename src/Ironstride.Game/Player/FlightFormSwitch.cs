@@ -15,27 +15,22 @@ public sealed class FlightFormSwitch : Behaviour
     private const float GroundProbeDepth = 200f;
 
     private FlyingController? _subscribed;
-    private FlightKeys? _keys;
 
     public FlyingController? Flight { get; set; }
 
     public PlayerFormSwitch? FormSwitch { get; set; }
-
-    public ControlPanel? Panel { get; set; }
 
     /// <summary>The robot's on-screen controls.</summary>
     public SceneObject? GroundControls { get; set; }
 
     protected override void OnStart()
     {
-        _keys = new FlightKeys(TouchControls.Bindings);
         _subscribed = Flight;
         if (_subscribed is not null) _subscribed.Swapped += OnSwapped;
     }
 
     protected override void OnDestroyed()
     {
-        _keys?.Land();
         if (_subscribed is not null) _subscribed.Swapped -= OnSwapped;
     }
 
@@ -45,8 +40,6 @@ public sealed class FlightFormSwitch : Behaviour
         bool flying = form == Flight?.helicopter;
         if (!flying) StandOnGround(form.Transform);
         GroundControls?.SetActive(!flying);
-        if (flying && Panel is not null) _keys?.TakeOff(Panel.SpeedUp, Panel.SpeedDown);
-        else _keys?.Land();
     }
 
     // The robot takes the helicopter's heading but not its tilt, and stands on whatever is under it rather

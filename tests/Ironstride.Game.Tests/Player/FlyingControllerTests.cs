@@ -161,21 +161,19 @@ public sealed class FlyingControllerTests
     }
 
     [Fact]
-    public void In_flight_space_and_c_work_the_climb_stick_and_on_landing_they_jump_and_crouch_again()
+    public void In_flight_space_works_the_climb_stick_and_on_landing_it_jumps_again()
     {
         using var run = FlightRun.Start();
-        var bindings = run.Host.Host.TouchControls.Bindings;
+        var touch = run.Host.Host.TouchControls;
         run.Flight.ActiveFly();
         run.Host.Input.HoldKey(Key.Space);
         run.Host.Step(2);
-        Assert.Equal(1f, run.Host.Host.TouchControls.GetAxis(GameControls.V1));
-        Assert.DoesNotContain(Key.Space, bindings.ButtonFor(GameControls.Jump)!.Keys);
-        run.Host.Input.ReleaseKey(Key.Space);
+        Assert.Equal(1f, touch.GetAxis(GameControls.V1));
+        Assert.False(touch.GetButton(GameControls.Jump));
         run.Flight.DeactiveFly();
         run.Host.Step(2);
-        Assert.Contains(Key.Space, bindings.ButtonFor(GameControls.Jump)!.Keys);
-        Assert.Contains(Key.C, bindings.ButtonFor(GameControls.Crouch)!.Keys);
-        Assert.DoesNotContain(new KeyAxis(Key.C, Key.Space), bindings.AxisFor(GameControls.V1)!.Keys);
+        Assert.True(touch.GetButton(GameControls.Jump));
+        Assert.Equal(0f, touch.GetAxis(GameControls.V1));
         Assert.True(run.Host.Find("RobotControls")!.ActiveSelf);
     }
 }

@@ -67,7 +67,6 @@ public static class LevelFlight
         var swap = o.AddComponent<FlightFormSwitch>();
         swap.Flight = flight;
         swap.FormSwitch = forms.Switch;
-        swap.Panel = heli.Panel;
         swap.GroundControls = robot.Controls.Root;
 
         var gate = o.AddComponent<FlyButtonGate>();

@@ -23,6 +23,9 @@ public static class SettingsScreen
     private const float ColumnWidth = 500f;
     private const float RowHeight = 66f;
 
+    // Key rows sit closer than the other rows, so that the on-foot and the flight keys fit one column.
+    private const float KeyRowHeight = 40f;
+
     /// <summary>Builds the panel as the last child of <paramref name="canvas"/>, so that it draws over the screen.</summary>
     public static SettingsMenu Build(SceneObject canvas, AudioClip? click)
     {
@@ -120,10 +123,10 @@ public static class SettingsScreen
 
     private static void KeyRow(SceneObject column, SettingsMenu menu, RebindableAction action, ref float y)
     {
-        var row = UiGraph.Group(column, "Key." + action.Id, UiGraph.TopLeft, new Vector2(0f, y), new Vector2(ColumnWidth, 48f)).SceneObject;
-        UiGraph.Text(row, "Label", action.Label, UiGraph.Left, Vector2.Zero, new Vector2(290f, 48f), 28f, Color.White, TextAnchor.MiddleLeft).Wrap = false;
-        var button = ScreenStyle.Button(row, "KeyButton." + action.Id, "-", UiGraph.Right, Vector2.Zero, new Vector2(200f, 44f), ButtonLook.Secondary, null, fontSize: 26f);
+        var row = UiGraph.Group(column, "Key." + action.Id, UiGraph.TopLeft, new Vector2(0f, y), new Vector2(ColumnWidth, KeyRowHeight)).SceneObject;
+        UiGraph.Text(row, "Label", action.Label, UiGraph.Left, Vector2.Zero, new Vector2(290f, KeyRowHeight), 26f, Color.White, TextAnchor.MiddleLeft).Wrap = false;
+        var button = ScreenStyle.Button(row, "KeyButton." + action.Id, "-", UiGraph.Right, Vector2.Zero, new Vector2(200f, KeyRowHeight - 4f), ButtonLook.Secondary, null, fontSize: 24f);
         menu.AddKeyRow(action, button, button.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!);
-        y += 48f;
+        y += KeyRowHeight;
     }
 }

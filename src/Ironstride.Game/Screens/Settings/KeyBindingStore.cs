@@ -38,8 +38,11 @@ public static class KeyBindingStore
         new RebindableAction("fire", "Fire / ground punch", GameControls.GroundPunch, AxisEnd.None),
         new RebindableAction("crouch", "Crouch", GameControls.Crouch, AxisEnd.None),
         new RebindableAction("sprint", "Sprint", GameControls.Sprint, AxisEnd.None),
-        new RebindableAction("climb", "Fly up", GameControls.V1, AxisEnd.Positive),
-        new RebindableAction("sink", "Fly down", GameControls.V1, AxisEnd.Negative),
+        new RebindableAction("climb", "Climb (flight)", GameControls.V1, AxisEnd.Positive),
+        new RebindableAction("sink", "Descend (flight)", GameControls.V1, AxisEnd.Negative),
+        new RebindableAction("turnleft", "Turn left (flight)", GameControls.TurnLeft, AxisEnd.None),
+        new RebindableAction("turnright", "Turn right (flight)", GameControls.TurnRight, AxisEnd.None),
+        new RebindableAction("music", "Music on/off (flight)", GameControls.MusicOffOn, AxisEnd.None),
     };
 
     private static readonly InputBindings Defaults = GameControls.Bindings();
