@@ -41,7 +41,7 @@ public static class CarForms
     /// <summary>The form of a character; out-of-range indices get the first, as the colours do.</summary>
     public static CarFormSpec Spec(int character) => character >= 0 && character < All.Count ? All[character] : All[0];
 
-    /// <summary>The character's car form model, named after its spec unless <paramref name="name"/> is given.</summary>
+    /// <summary>The character's car form model, named after its <see cref="CarFormSpec"/> unless <paramref name="name"/> is given.</summary>
     public static SceneObject Build(ArtKit kit, int character, string? name = null)
     {
         var spec = Spec(character);

@@ -9,7 +9,7 @@ namespace Ironstride.Game.Scenes.Player;
 /// <summary>
 /// Makes a <see cref="CarForms"/> model drivable: a box collider over body and cabin, a rigid body of the
 /// form's mass, a <see cref="DrivableCar"/> on its four named wheels (front pair steers, rear pair drives)
-/// tuned from the spec, and a <see cref="CarController"/> that reads "Horizontal" and "Vertical".
+/// tuned from its <see cref="Art.CarFormSpec"/>, and a <see cref="CarController"/> that reads "Horizontal" and "Vertical".
 /// Tag, layer, cameras and health are the caller's.
 /// </summary>
 public static class CarFormDrive
