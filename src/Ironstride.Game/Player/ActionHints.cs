@@ -4,6 +4,7 @@ using Ironstride.Engine.Input;
 using Ironstride.Engine.UI;
 using Ironstride.Game.Hud;
 using Ironstride.Game.Input;
+using Ironstride.Game.Scenes.Level;
 using Ironstride.Game.Scenes.Player;
 
 namespace Ironstride.Game.Player;
@@ -12,7 +13,8 @@ namespace Ironstride.Game.Player;
 /// The key-hint bar of the level: what a car in reach allows takes it over ("F Kick · E Lift"); otherwise,
 /// while the on-screen buttons are hidden, it names the keys of the moves they stand for ("LMB Fire · Space
 /// Jump · 1-3 Weapon · G Holster · T Car"), each only while its button exists, and in the car form the car's
-/// ("W/S Drive · A/D Steer · Space Brake · T Robot"). Hidden buttons leave the bar the
+/// ("W/S Drive · A/D Steer · Space Brake · T Robot"), in flight the helicopter's ("Space/C Climb / sink · W/S Fly ·
+/// Q/E Turn · Y Land"). Hidden buttons leave the bar the
 /// bottom-right corner they held; shown ones keep it under the crosshair, clear of them.
 /// </summary>
 public sealed class ActionHints : Behaviour
@@ -32,6 +34,12 @@ public sealed class ActionHints : Behaviour
     public static readonly KeyHint Brake = new(CarFormRig.Brake, "Brake");
     public static readonly KeyHint ToRobot = new(CarFormRig.ToRobot, "Robot");
 
+    // In flight: the climb and flight sticks stand for axes, and the turn for a pair of keys.
+    public static readonly KeyHint Climb = new(GameControls.V1, "Climb / sink", "Space/C");
+    public static readonly KeyHint Fly = new(InputNames.Vertical, "Fly", "W/S");
+    public static readonly KeyHint Turn = new(GameControls.TurnLeft, "Turn", "Q/E");
+    public static readonly KeyHint Land = new(LevelFlight.Land, "Land");
+
     public static readonly (Vector2 Anchor, Vector2 Position) DesktopPlace = (UiGraph.BottomRight, new Vector2(-40f, -130f));
     public static readonly (Vector2 Anchor, Vector2 Position) TouchPlace = (UiGraph.Center, new Vector2(0f, 200f));
 
@@ -42,6 +50,9 @@ public sealed class ActionHints : Behaviour
     public CarReachPrompt? Car { get; set; }
     public RobotControlsParts? Controls { get; set; }
     public MyThirdPersonUserControl? UserControl { get; set; }
+
+    /// <summary>The level's flight mode, when it has one.</summary>
+    public FlyingController? Flight { get; set; }
 
     /// <summary>Drives <paramref name="bar"/> from the robot's buttons and hand.</summary>
     public static ActionHints Attach(KeyHintBar bar, PlayerRobotParts robot)
@@ -63,12 +74,23 @@ public sealed class ActionHints : Behaviour
         if (_placedForTouch != touch) Place(touch);
         var span = _hints.AsSpan();
         int n = Car?.Collect(span) ?? 0;
+        if (n == 0 && !touch) n = Flying(span);
         if (n == 0 && !touch) n = Driving(span);
         if (n == 0 && !touch) n = Standing(span);
         Bar.Show(span[..n]);
     }
 
     protected override void OnDisable() => Bar?.Clear();
+
+    private int Flying(Span<KeyHint> into)
+    {
+        if (Flight is not { IsFlying: true }) return 0;
+        into[0] = Climb;
+        into[1] = Fly;
+        into[2] = Turn;
+        into[3] = Land;
+        return 4;
+    }
 
     private static int Driving(Span<KeyHint> into)
     {

@@ -63,4 +63,21 @@ public sealed class ActionHintsTests
         host.StepSeconds(2.5);
         Assert.StartsWith("LMB Fire", bar.Caption);
     }
+
+    [Fact]
+    public void In_flight_the_bar_names_the_helicopters_keys()
+    {
+        using var run = Level(OnScreenControlsMode.Auto);
+        var host = run.Host;
+        host.StepSeconds(1);
+        var bar = host.FindComponent<KeyHintBar>()!;
+
+        host.Input.HoldKey(Key.Y);
+        host.Step(2);
+        host.Input.ReleaseKey(Key.Y);
+        host.Step(2);
+
+        Assert.True(host.Find("helicopter")!.ActiveSelf);
+        Assert.Equal("Space/C Climb / sink · W/S Fly · Q/E Turn · Y Land", bar.Caption);
+    }
 }

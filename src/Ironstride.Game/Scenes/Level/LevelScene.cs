@@ -50,14 +50,16 @@ public static class LevelScene
         var robot = player.Robot;
         hud.ArmourBar.Source = robot.FailHealth;
         var forms = LevelTransformation.Build(scene, robot);
-        ActionHints.Attach(KeyHintView.Build(hud.Hud, "KeyHints", ActionHints.DesktopPlace.Anchor, ActionHints.DesktopPlace.Position), robot);
+        var hints = ActionHints.Attach(KeyHintView.Build(hud.Hud, "KeyHints", ActionHints.DesktopPlace.Anchor, ActionHints.DesktopPlace.Position), robot);
         CombatHud.Build(scene, hud, robot);
         var traffic = LevelTraffic.Build(scene, kit, city);
         LevelProps.Build(scene, kit, robot.Robot, hud.Hud);
         var radar = LevelRadarHud.Build(hud, traffic);
         LevelKillsLine.Build(hud);
         var panels = LevelDialogs.Build(scene, manager, hud, sounds.Click);
-        var helicopter = LevelFlight.Build(scene, hud, robot, forms, sounds.RotorLoop).Helicopter.Helicopter;
+        var flight = LevelFlight.Build(scene, hud, robot, forms, sounds.RotorLoop);
+        hints.Flight = flight.Flight;
+        var helicopter = flight.Helicopter.Helicopter;
 
         manager.PlayButton = panels.PlayButton;
         manager.CAdd = panels.CommercialPanel;
