@@ -65,7 +65,7 @@ public static class TransitionModel
         morph.Pose(0f);
 
         var head = ArtKit.Pivot(root, GenericHeadName, new Vector3(0f, RobotModel.Height - 0.9f, 0f)).Transform;
-        var carPoint = ArtKit.Pivot(root, GenericHead1Name, new Vector3(0f, CarForms.Spec(character).CameraHeight, 0f)).Transform;
+        var carPoint = ArtKit.Pivot(root, GenericHead1Name, new Vector3(0f, CarForms.Design(character).CameraHeight, 0f)).Transform;
         AddEffects(root, animator, colors);
         return new TransitionModelParts(root, animator, head, carPoint, robot.Transform, car.Transform);
     }

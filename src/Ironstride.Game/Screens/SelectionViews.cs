@@ -40,8 +40,8 @@ public sealed class CharacterPlate : Behaviour
     /// <summary>What the character turns into, as the level's car and flight forms make it.</summary>
     public static string FormsLine(int id)
     {
-        var spec = CarForms.Spec(id);
-        return $"drives as {spec.DisplayName} · flies as {spec.FlyingName}";
+        var design = CarForms.Design(id);
+        return $"drives as {design.DisplayName} · flies as {design.FlyingName}";
     }
 }
 

@@ -40,8 +40,8 @@ public class CarFormsTests
         Assert.Equal(6, CarForms.All.Count);
         Assert.Equal(6, CarForms.All.Select(s => s.DisplayName).Distinct().Count());
         Assert.Equal(6, CarForms.All.Select(s => s.Name).Distinct().Count());
-        Assert.Equal("a sports car", CarForms.Spec(0).DisplayName);
-        Assert.Equal("a monster truck", CarForms.Spec(1).DisplayName);
+        Assert.Equal("a sports car", CarForms.Design(0).DisplayName);
+        Assert.Equal("a monster truck", CarForms.Design(1).DisplayName);
         Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, CarForms.All.Select(s => s.Character));
     }
 

@@ -198,7 +198,7 @@ public class CharacterSelectionTests
         var robot = Selection(host).GOList[character]!.Transform;
         var car = robot.Find(CharacterSelectionScreen.DrivesAsName);
         Assert.NotNull(car);
-        Assert.Equal(CarForms.Spec(character).DisplayName, drives);
+        Assert.Equal(CarForms.Design(character).DisplayName, drives);
         Assert.NotNull(car.Find(CarForms.WheelNames[0]));
         Assert.NotNull(robot.Find(CharacterSelectionScreen.FliesAsName)?.Find(flyingPart));
         Assert.Contains($"drives as {drives} · flies as {flies}", host.Text("CharacterPlate/CharacterDetail"));

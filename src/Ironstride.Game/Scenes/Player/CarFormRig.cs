@@ -63,12 +63,12 @@ public static class CarFormRig
     {
         ArgumentNullException.ThrowIfNull(scene);
         var kit = new ArtKit(seed: 40 + character);
-        var spec = CarForms.Spec(character);
+        var design = CarForms.Design(character);
         var car = CarForms.Build(kit, character, $"CarForm{character}");
         car.Tag = PlayerTags.Player;
         car.Layer = GameLayers.Player;
         var drive = CarFormDrive.Make(car, character, GroundLayers);
-        car.GetComponent<Engine.Physics.RigidBody>()!.Mass = spec.Mass * MassFactor;
+        car.GetComponent<Engine.Physics.RigidBody>()!.Mass = design.Mass * MassFactor;
         var driver = car.GetComponent<CarController>()!;
         driver.BrakeButton = Brake;
         car.AddComponent<CarRam>();
@@ -79,7 +79,7 @@ public static class CarFormRig
         health.Driver = driver;
         car.AddComponent<RobotHitReport>().Health = health;
 
-        var (cam, follow) = Camera(scene, character, spec, handoffFrom);
+        var (cam, follow) = Camera(scene, character, design, handoffFrom);
         car.SetActive(false);
         scene.Add(car);
         return new CarFormParts(car, drive, driver, health, controls, cam, follow, pivot);
@@ -98,7 +98,7 @@ public static class CarFormRig
         return health;
     }
 
-    private static (Camera Cam, SmoothFollow Follow) Camera(Scene scene, int character, CarFormSpec spec, Transform handoffFrom)
+    private static (Camera Cam, SmoothFollow Follow) Camera(Scene scene, int character, CarFormDesign design, Transform handoffFrom)
     {
         var o = scene.CreateObject($"CarCam{character}");
         var lens = o.AddComponent<Camera>();
@@ -107,8 +107,8 @@ public static class CarFormRig
         lens.Depth = CameraDepth;
         lens.Enabled = false;
         var follow = o.AddComponent<SmoothFollow>();
-        follow.distance = spec.Length * 1.9f + 2f;
-        follow.height = spec.CameraHeight + 2.6f;
+        follow.distance = design.Length * 1.9f + 2f;
+        follow.height = design.CameraHeight + 2.6f;
         follow.rotationDamping = 2.5f;
         follow.heightDamping = 2f;
         var handoff = o.AddComponent<ViewHandoff>();

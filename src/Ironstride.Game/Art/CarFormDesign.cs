@@ -24,7 +24,7 @@ public enum CarFormExtras
 /// ground at y = 0, nose toward +Z. <see cref="DisplayName"/> and <see cref="FlyingName"/> are the
 /// character-selection wording ("drives as a sports car · flies as a helicopter").
 /// </summary>
-public sealed record CarFormSpec(
+public sealed record CarFormDesign(
     int Character,
     string Name,
     string DisplayName,
