@@ -10,7 +10,8 @@ namespace Ironstride.Desktop.Rendering;
 /// Draws a host's render world through its active camera: clear or sky, the merged static city (the
 /// chunks the fog has swallowed left out, the deeply fogged ones without texture), the moving
 /// renderers batched by mesh and material (instanced where a batch has several), then particles.
-/// The 2D overlay (UI) is drawn after it by others.
+/// Opaque surfaces are drawn without blending, and the work is handed to the rasteriser in pieces
+/// as it is submitted. The 2D overlay (UI) is drawn after it by others.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -19,7 +20,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly InstanceBuffers _instances = new();
     private readonly SkyPass _sky = new();
     private readonly ParticlePass _particles = new();
+    private readonly RasterFlush _flush = new();
     private readonly Texture2D _white;
+    private bool _blending = true;
 
     public SceneRenderer()
     {
@@ -70,9 +73,13 @@ internal sealed class SceneRenderer : IDisposable
 
         Begin3D(view, projection);
         DrawCity(list.VisibleStatic, world.Settings, eye);
+        _flush.Flush();
         Probe?.PassDone(RenderPass.City);
         var batches = list.Batches;
         for (int i = 0; i < batches.Count; i++) DrawBatch(batches[i]);
+        // The sky, particles and overlay are blended.
+        Blend(true);
+        _flush.Flush();
         Probe?.PassDone(RenderPass.Moving);
         if (camera.Clear == CameraClear.Sky) _sky.Draw(world, camera, width, height);
         Probe?.PassDone(RenderPass.Sky);
@@ -111,7 +118,7 @@ internal sealed class SceneRenderer : IDisposable
                 FoggedChunks++;
                 continue;
             }
-            DrawOne(_cache.Get(chunk.Mesh, 0), chunk.Material, Matrix4x4.Identity, sampleTexture: look == ChunkLook.Full);
+            DrawOne(_cache.Get(chunk.Mesh, 0), chunk.Mesh, chunk.Material, Matrix4x4.Identity, sampleTexture: look == ChunkLook.Full);
         }
     }
 
@@ -121,27 +128,40 @@ internal sealed class SceneRenderer : IDisposable
         if (mesh.VertexCount == 0) return;
         if (batch.Count == 1)
         {
-            DrawOne(mesh, batch.Material, batch.Transforms[0]);
+            DrawOne(mesh, batch.Mesh, batch.Material, batch.Transforms[0]);
             return;
         }
         var material = batch.Material;
         var shader = _shaders.For(instanced: true, textured: material.Texture is not null);
         var texture = TextureOf(material);
         shader.SetMaterial(material, texture, Vector4.One);
+        Blend(!_cache.IsOpaque(batch.Mesh, material));
         _instances.Draw(batch, mesh, shader, texture);
+        _flush.Submitted(mesh.TriangleCount * batch.Count);
         DrawCalls++;
     }
 
     /// <summary>One mesh; without <paramref name="sampleTexture"/> a textured material shows its texture's mean colour.</summary>
-    private void DrawOne(Raylib_cs.Mesh mesh, Engine.Rendering.Material material, in Matrix4x4 world, bool sampleTexture = true)
+    private void DrawOne(Raylib_cs.Mesh mesh, Engine.Rendering.Mesh source, Engine.Rendering.Material material, in Matrix4x4 world, bool sampleTexture = true)
     {
         if (mesh.VertexCount == 0) return;
         bool textured = sampleTexture && material.Texture is not null;
         var shader = _shaders.For(instanced: false, textured);
         var colorScale = material.Texture is { } texture && !textured ? _cache.MeanColor(texture) : Vector4.One;
         shader.SetMaterial(material, textured ? TextureOf(material) : _white, colorScale);
+        Blend(!_cache.IsOpaque(source, material));
         Raylib.DrawMesh(mesh, shader.Material, GlMatrices.ForRaylib(world));
+        _flush.Submitted(mesh.TriangleCount);
         DrawCalls++;
+    }
+
+    /// <summary>Blending costs a read of every covered pixel, so opaque surfaces go without it.</summary>
+    private void Blend(bool on)
+    {
+        if (on == _blending) return;
+        _blending = on;
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
     }
 
     private Texture2D TextureOf(Engine.Rendering.Material m) => m.Texture is null ? _white : _cache.Get(m.Texture);
