@@ -112,7 +112,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < chunks.Count; i++)
         {
             var chunk = chunks[i];
-            var look = ChunkShading.Of(chunk.Bounds, chunk.Material.Unlit, eye, settings);
+            var look = ChunkShading.Of(chunk, eye, settings);
             if (look == ChunkLook.Hidden)
             {
                 FoggedChunks++;
