@@ -21,14 +21,16 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SkyPass _sky = new();
     private readonly ParticlePass _particles = new();
     private readonly RasterFlush _flush = new();
+    private readonly BlendSwitch _blend = new();
+    private readonly CityPass _city;
     private readonly Texture2D _white;
-    private bool _blending = true;
 
     public SceneRenderer()
     {
         var image = Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
         _white = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
+        _city = new CityPass(_cache, _shaders, _blend, _flush, _white);
     }
 
     /// <summary>Uploaded meshes and textures, shared with whoever draws alongside (the overlay, the benchmark).</summary>
@@ -44,7 +46,7 @@ internal sealed class SceneRenderer : IDisposable
     public int DrawCalls { get; private set; }
 
     /// <summary>City chunks in view that the fog hid in the last frame.</summary>
-    public int FoggedChunks { get; private set; }
+    public int FoggedChunks => _city.Fogged;
 
     /// <summary>
     /// Draws the world into the current target, <paramref name="width"/> by <paramref name="height"/>
@@ -52,7 +54,7 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public void Draw(RenderWorld world, int width, int height)
     {
-        DrawCalls = FoggedChunks = 0;
+        DrawCalls = 0;
         _cache.NextFrame();
         _instances.NextFrame();
         var list = world.DrawList;
@@ -72,13 +74,14 @@ internal sealed class SceneRenderer : IDisposable
         _shaders.SetFrame(Lighting(world, view * projection, eye));
 
         Begin3D(view, projection);
-        DrawCity(list.VisibleStatic, world.Settings, eye);
+        _city.Draw(list.VisibleStatic, world.Settings, eye);
+        DrawCalls += _city.Drawn;
         _flush.Flush();
         Probe?.PassDone(RenderPass.City);
         var batches = list.Batches;
         for (int i = 0; i < batches.Count; i++) DrawBatch(batches[i]);
         // The sky, particles and overlay are blended.
-        Blend(true);
+        _blend.Set(true);
         _flush.Flush();
         Probe?.PassDone(RenderPass.Moving);
         if (camera.Clear == CameraClear.Sky) _sky.Draw(world, camera, width, height);
@@ -107,21 +110,6 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(GlMatrices.ForRaylib(view));
     }
 
-    private void DrawCity(IReadOnlyList<StaticChunk> chunks, RenderSettings settings, Vector3 eye)
-    {
-        for (int i = 0; i < chunks.Count; i++)
-        {
-            var chunk = chunks[i];
-            var look = ChunkShading.Of(chunk, eye, settings);
-            if (look == ChunkLook.Hidden)
-            {
-                FoggedChunks++;
-                continue;
-            }
-            DrawOne(_cache.Get(chunk.Mesh, 0), chunk.Mesh, chunk.Material, Matrix4x4.Identity, sampleTexture: look == ChunkLook.Full);
-        }
-    }
-
     private void DrawBatch(RenderBatch batch)
     {
         var mesh = _cache.Get(batch.Mesh, batch.SubMesh);
@@ -135,33 +123,22 @@ internal sealed class SceneRenderer : IDisposable
         var shader = _shaders.For(instanced: true, textured: material.Texture is not null);
         var texture = TextureOf(material);
         shader.SetMaterial(material, texture, Vector4.One);
-        Blend(!_cache.IsOpaque(batch.Mesh, material));
+        _blend.Set(!_cache.IsOpaque(batch.Mesh, material));
         _instances.Draw(batch, mesh, shader, texture);
         _flush.Submitted(mesh.TriangleCount * batch.Count);
         DrawCalls++;
     }
 
-    /// <summary>One mesh; without <paramref name="sampleTexture"/> a textured material shows its texture's mean colour.</summary>
-    private void DrawOne(Raylib_cs.Mesh mesh, Engine.Rendering.Mesh source, Engine.Rendering.Material material, in Matrix4x4 world, bool sampleTexture = true)
+    /// <summary>One moving object through raylib's mesh draw.</summary>
+    private void DrawOne(Raylib_cs.Mesh mesh, Engine.Rendering.Mesh source, Engine.Rendering.Material material, in Matrix4x4 world)
     {
         if (mesh.VertexCount == 0) return;
-        bool textured = sampleTexture && material.Texture is not null;
-        var shader = _shaders.For(instanced: false, textured);
-        var colorScale = material.Texture is { } texture && !textured ? _cache.MeanColor(texture) : Vector4.One;
-        shader.SetMaterial(material, textured ? TextureOf(material) : _white, colorScale);
-        Blend(!_cache.IsOpaque(source, material));
+        var shader = _shaders.For(instanced: false, textured: material.Texture is not null);
+        shader.SetMaterial(material, TextureOf(material), Vector4.One);
+        _blend.Set(!_cache.IsOpaque(source, material));
         Raylib.DrawMesh(mesh, shader.Material, GlMatrices.ForRaylib(world));
         _flush.Submitted(mesh.TriangleCount);
         DrawCalls++;
-    }
-
-    /// <summary>Blending costs a read of every covered pixel, so opaque surfaces go without it.</summary>
-    private void Blend(bool on)
-    {
-        if (on == _blending) return;
-        _blending = on;
-        if (on) Rlgl.EnableColorBlend();
-        else Rlgl.DisableColorBlend();
     }
 
     private Texture2D TextureOf(Engine.Rendering.Material m) => m.Texture is null ? _white : _cache.Get(m.Texture);
