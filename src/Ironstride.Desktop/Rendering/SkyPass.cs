@@ -6,9 +6,9 @@ namespace Ironstride.Desktop.Rendering;
 
 /// <summary>
 /// Draws the sky of the render settings, seen through the active camera, after the opaque scene:
-/// a quad on the far plane that only fills pixels nothing else has covered. The quad stops a little
-/// below the horizon: under that the city's ground covers the view, and past its edge the clear
-/// colour is the fog's, which is what the ground has faded to there.
+/// a quad on the far plane that only fills pixels nothing else has covered. Where the scene's ground
+/// reaches into the fog, the quad stops a little below the horizon: under that the ground covers the
+/// view, and past its edge the clear colour is the fog's, which is what the ground has faded to there.
 /// </summary>
 internal sealed class SkyPass : IDisposable
 {
@@ -54,7 +54,7 @@ internal sealed class SkyPass : IDisposable
         Raylib.SetShaderValue(_shader, _sunGlow, sky?.SunGlow ?? 0f, ShaderUniformDataType.Float);
         Vec3(_fogColor, LitShader.Rgb(settings.FogColor));
         Raylib.SetShaderValue(_shader, _fogOn, settings.FogEnabled ? 1f : 0f, ShaderUniformDataType.Float);
-        int rows = RowsDown(Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation),
+        int rows = settings.SkyBelowHorizon ? height : RowsDown(Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation),
             Vector3.Transform(Vector3.UnitZ, rotation), tan * width / Math.Max(1, height), tan, height);
         if (rows <= 0) return;
         Raylib.BeginShaderMode(_shader);
