@@ -49,7 +49,7 @@ internal static class WindowBench
                 host.StepUntil(() => host.Find("PlayButton")!.ActiveSelf, 5);
                 Console.WriteLine($"window: level counter 9, {DesktopWindow.Width}x{DesktopWindow.Height} at {backend.Scale.Percent} %, {Environment.ProcessorCount} processors, "
                     + $"LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "default"}, {seconds:F0} s a phase after {warmup:F0} s");
-                if (phase is "aerial" or "both") Phase("aerial view before Play", host, window, timer, seconds, warmup);
+                if (phase is "aerial" or "both") Phase("aerial view before Play", host, window, backend, timer, seconds, warmup);
                 if (phase is "play" or "both")
                 {
                     host.Click("PlayButton");
@@ -57,7 +57,7 @@ internal static class WindowBench
                     host.Step(3);
                     host.Input.HoldKey(Key.W);
                     host.Input.Hold(GameControls.GroundPunch);
-                    Phase("walking and firing", host, window, timer, seconds, warmup);
+                    Phase("walking and firing", host, window, backend, timer, seconds, warmup);
                 }
             }
             finally
@@ -68,7 +68,7 @@ internal static class WindowBench
         return 0;
     }
 
-    private static void Phase(string name, TestHost host, DesktopWindow window, PassTimer timer, double seconds, double warmup)
+    private static void Phase(string name, TestHost host, DesktopWindow window, RaylibDrawBackend backend, PassTimer timer, double seconds, double warmup)
     {
         timer.Counting = false;
         Run(host, window, timer, warmup, null);
@@ -88,6 +88,31 @@ internal static class WindowBench
             + $"{100.0 * over / n:F1} % over {FrameBudgetMs:F1} ms");
         Console.WriteLine($"    a frame: wall {wallMs / n:F2} ms, main-thread cpu {threadMs / n:F2} ms, process cpu {cpuMs / n:F2} ms");
         timer.Print("    ");
+        PrintLoad(host, backend);
+    }
+
+    /// <summary>What the last frame submitted: what the software rasteriser's submitting thread pays for.</summary>
+    private static void PrintLoad(TestHost host, RaylibDrawBackend backend)
+    {
+        var list = host.Host.Rendering.DrawList;
+        long vertices = 0, triangles = 0;
+        int instances = 0;
+        for (int i = 0; i < list.VisibleStatic.Count; i++)
+        {
+            var mesh = list.VisibleStatic[i].Mesh;
+            vertices += mesh.VertexCount;
+            triangles += mesh.TriangleCount;
+        }
+        long cityVertices = vertices, cityTriangles = triangles;
+        for (int i = 0; i < list.Batches.Count; i++)
+        {
+            var b = list.Batches[i];
+            instances += b.Count;
+            vertices += (long)b.Mesh.VertexCount * b.Count;
+            triangles += (long)b.Mesh.TriangleCount * b.Count;
+        }
+        Console.WriteLine($"    last frame: {backend.Scene.DrawCalls} draw calls; city chunks in view {list.VisibleStatic.Count} ({backend.Scene.FoggedChunks} left to the fog), "
+            + $"{cityVertices} vertices, {cityTriangles} triangles; {list.Batches.Count} batches of {instances} moving objects; {vertices} vertices, {triangles} triangles in all");
     }
 
     private static void Run(TestHost host, DesktopWindow window, PassTimer timer, double seconds, List<double>? frames)

@@ -28,7 +28,7 @@ public class ShowcaseTests
         Assert.IsType<SkyMaterial>(world.Settings.Skybox);
         Assert.True(world.DrawList.Build());
         Assert.True(world.StaticRenderers.Count > 500);
-        Assert.InRange(world.StaticGeometry.Chunks.Count, 1, 120);
+        Assert.InRange(world.StaticGeometry.Chunks.Count, 1, 200);
         Assert.True(world.DrawList.VisibleRenderers > 50);
     }
 

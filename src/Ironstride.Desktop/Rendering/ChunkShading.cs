@@ -6,7 +6,10 @@ namespace Ironstride.Desktop.Rendering;
 /// <summary>How a piece of the static city is drawn this frame.</summary>
 internal enum ChunkLook
 {
-    /// <summary>Wholly beyond the fog's end: it would come out in the fog colour, so it is not drawn.</summary>
+    /// <summary>
+    /// Wholly beyond the fog's end, where it would come out in the fog colour, or a detail chunk as
+    /// deep in the fog as <see cref="Plain"/>: not drawn.
+    /// </summary>
     Hidden,
 
     /// <summary>So deep in the fog that its texture cannot be told apart: lit, in the texture's mean colour.</summary>
@@ -22,13 +25,16 @@ internal static class ChunkShading
     /// <summary>Share of the fog from which textures are no longer sampled (their contrast is down to 40 % or less).</summary>
     public const float PlainFromFog = 0.6f;
 
-    /// <summary>An unlit surface ignores fog, so it is always drawn as it is.</summary>
-    public static ChunkLook Of(in Bounds bounds, bool unlit, Vector3 camera, RenderSettings settings)
+    /// <summary>An unlit surface ignores fog, so it is drawn as it is wherever a detail chunk would be.</summary>
+    public static ChunkLook Of(StaticChunk chunk, Vector3 camera, RenderSettings settings)
     {
-        if (unlit || !settings.FogEnabled || settings.FogEnd <= settings.FogStart) return ChunkLook.Full;
-        float distance = Distance(bounds, camera);
-        if (distance >= settings.FogEnd) return ChunkLook.Hidden;
+        if (!settings.FogEnabled || settings.FogEnd <= settings.FogStart) return ChunkLook.Full;
+        float distance = Distance(chunk.Bounds, camera);
         float plainFrom = settings.FogStart + (settings.FogEnd - settings.FogStart) * PlainFromFog;
+        // Small things there are a pixel or two wide and mostly fog.
+        if (chunk.Detail && distance >= plainFrom) return ChunkLook.Hidden;
+        if (chunk.Material.Unlit) return ChunkLook.Full;
+        if (distance >= settings.FogEnd) return ChunkLook.Hidden;
         return distance >= plainFrom ? ChunkLook.Plain : ChunkLook.Full;
     }
 

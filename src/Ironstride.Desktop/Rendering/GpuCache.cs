@@ -17,12 +17,14 @@ internal sealed unsafe class GpuCache : IDisposable
     {
         public int Version;
         public Mesh[] Parts = Array.Empty<Mesh>();
+        public bool Opaque;
         public long LastUsed;
     }
 
     private readonly Dictionary<int, MeshEntry> _meshes = new();
     private readonly Dictionary<int, (Texture2D Texture, long LastUsed)> _textures = new();
     private readonly Dictionary<int, Vector4> _means = new();
+    private readonly Dictionary<int, bool> _opaqueTextures = new();
     private readonly List<int> _stale = new();
     private long _frame;
 
@@ -62,6 +64,7 @@ internal sealed unsafe class GpuCache : IDisposable
             foreach (var part in entry.Parts) Raylib.UnloadMesh(part);
             entry.Parts = new Mesh[mesh.SubMeshes.Count];
             for (int s = 0; s < entry.Parts.Length; s++) entry.Parts[s] = Upload(mesh, s);
+            entry.Opaque = Array.TrueForAll(mesh.Colors ?? Array.Empty<Engine.Rendering.Color>(), c => c.A8 == 255);
             entry.Version = mesh.Version;
         }
         entry.LastUsed = _frame;
@@ -78,6 +81,24 @@ internal sealed unsafe class GpuCache : IDisposable
         var loaded = Upload(texture);
         _textures[texture.Id] = (loaded, _frame);
         return loaded;
+    }
+
+    /// <summary>
+    /// Whether a surface covers what is behind it wholly: the material's colour, the mesh's vertex
+    /// colours and the texture all without see-through parts. The mesh must have been got this frame.
+    /// </summary>
+    public bool IsOpaque(EngineMesh mesh, Engine.Rendering.Material material) =>
+        material.Color.A8 == 255 && _meshes.TryGetValue(mesh.Id, out var entry) && entry.Opaque
+        && (material.Texture is null || IsOpaque(material.Texture));
+
+    private bool IsOpaque(EngineTexture texture)
+    {
+        if (_opaqueTextures.TryGetValue(texture.Id, out bool opaque)) return opaque;
+        var p = texture.Pixels;
+        opaque = true;
+        for (int i = 3; i < p.Length && opaque; i += 4) opaque = p[i] == 255;
+        _opaqueTextures[texture.Id] = opaque;
+        return opaque;
     }
 
     /// <summary>The texture's average colour (0..1), what it fades to when seen from far enough.</summary>
@@ -110,7 +131,9 @@ internal sealed unsafe class GpuCache : IDisposable
         if (texture.Smooth)
         {
             Raylib.GenTextureMipmaps(ref loaded);
-            Raylib.SetTextureFilter(loaded, TextureFilter.Trilinear);
+            // Linear within the nearest mip level: half the texel reads of trilinear, which a software
+            // rasteriser feels in every pixel, and no visible difference on these patterns.
+            Raylib.SetTextureFilter(loaded, TextureFilter.Bilinear);
         }
         else
         {

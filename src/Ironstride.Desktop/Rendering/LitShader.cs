@@ -78,6 +78,14 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _unlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
+    /// <summary>Model and normal matrices of the plain variant set to identity (the merged city is in world space).</summary>
+    public void SetIdentityModel()
+    {
+        if (Instanced) return;
+        Rlgl.SetUniformMatrix(Shader.Locs[(int)ShaderLocationIndex.MatrixModel], Matrix4x4.Identity);
+        Rlgl.SetUniformMatrix(Shader.Locs[(int)ShaderLocationIndex.MatrixNormal], Matrix4x4.Identity);
+    }
+
     public static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
 
     private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);

@@ -10,7 +10,8 @@ namespace Ironstride.Desktop.Rendering;
 /// Draws a host's render world through its active camera: clear or sky, the merged static city (the
 /// chunks the fog has swallowed left out, the deeply fogged ones without texture), the moving
 /// renderers batched by mesh and material (instanced where a batch has several), then particles.
-/// The 2D overlay (UI) is drawn after it by others.
+/// Opaque surfaces are drawn without blending, and the work is handed to the rasteriser in pieces
+/// as it is submitted. The 2D overlay (UI) is drawn after it by others.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -19,6 +20,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly InstanceBuffers _instances = new();
     private readonly SkyPass _sky = new();
     private readonly ParticlePass _particles = new();
+    private readonly RasterFlush _flush = new();
+    private readonly BlendSwitch _blend = new();
+    private readonly CityPass _city;
     private readonly Texture2D _white;
 
     public SceneRenderer()
@@ -26,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
         var image = Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
         _white = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
+        _city = new CityPass(_cache, _shaders, _blend, _flush, _white);
     }
 
     /// <summary>Uploaded meshes and textures, shared with whoever draws alongside (the overlay, the benchmark).</summary>
@@ -41,7 +46,7 @@ internal sealed class SceneRenderer : IDisposable
     public int DrawCalls { get; private set; }
 
     /// <summary>City chunks in view that the fog hid in the last frame.</summary>
-    public int FoggedChunks { get; private set; }
+    public int FoggedChunks => _city.Fogged;
 
     /// <summary>
     /// Draws the world into the current target, <paramref name="width"/> by <paramref name="height"/>
@@ -49,7 +54,7 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public void Draw(RenderWorld world, int width, int height)
     {
-        DrawCalls = FoggedChunks = 0;
+        DrawCalls = 0;
         _cache.NextFrame();
         _instances.NextFrame();
         var list = world.DrawList;
@@ -69,10 +74,15 @@ internal sealed class SceneRenderer : IDisposable
         _shaders.SetFrame(Lighting(world, view * projection, eye));
 
         Begin3D(view, projection);
-        DrawCity(list.VisibleStatic, world.Settings, eye);
+        _city.Draw(list.VisibleStatic, world.Settings, eye);
+        DrawCalls += _city.Drawn;
+        _flush.Flush();
         Probe?.PassDone(RenderPass.City);
         var batches = list.Batches;
         for (int i = 0; i < batches.Count; i++) DrawBatch(batches[i]);
+        // The sky, particles and overlay are blended.
+        _blend.Set(true);
+        _flush.Flush();
         Probe?.PassDone(RenderPass.Moving);
         if (camera.Clear == CameraClear.Sky) _sky.Draw(world, camera, width, height);
         Probe?.PassDone(RenderPass.Sky);
@@ -100,47 +110,34 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(GlMatrices.ForRaylib(view));
     }
 
-    private void DrawCity(IReadOnlyList<StaticChunk> chunks, RenderSettings settings, Vector3 eye)
-    {
-        for (int i = 0; i < chunks.Count; i++)
-        {
-            var chunk = chunks[i];
-            var look = ChunkShading.Of(chunk.Bounds, chunk.Material.Unlit, eye, settings);
-            if (look == ChunkLook.Hidden)
-            {
-                FoggedChunks++;
-                continue;
-            }
-            DrawOne(_cache.Get(chunk.Mesh, 0), chunk.Material, Matrix4x4.Identity, sampleTexture: look == ChunkLook.Full);
-        }
-    }
-
     private void DrawBatch(RenderBatch batch)
     {
         var mesh = _cache.Get(batch.Mesh, batch.SubMesh);
         if (mesh.VertexCount == 0) return;
         if (batch.Count == 1)
         {
-            DrawOne(mesh, batch.Material, batch.Transforms[0]);
+            DrawOne(mesh, batch.Mesh, batch.Material, batch.Transforms[0]);
             return;
         }
         var material = batch.Material;
         var shader = _shaders.For(instanced: true, textured: material.Texture is not null);
         var texture = TextureOf(material);
         shader.SetMaterial(material, texture, Vector4.One);
+        _blend.Set(!_cache.IsOpaque(batch.Mesh, material));
         _instances.Draw(batch, mesh, shader, texture);
+        _flush.Submitted(mesh.TriangleCount * batch.Count);
         DrawCalls++;
     }
 
-    /// <summary>One mesh; without <paramref name="sampleTexture"/> a textured material shows its texture's mean colour.</summary>
-    private void DrawOne(Raylib_cs.Mesh mesh, Engine.Rendering.Material material, in Matrix4x4 world, bool sampleTexture = true)
+    /// <summary>One moving object through raylib's mesh draw.</summary>
+    private void DrawOne(Raylib_cs.Mesh mesh, Engine.Rendering.Mesh source, Engine.Rendering.Material material, in Matrix4x4 world)
     {
         if (mesh.VertexCount == 0) return;
-        bool textured = sampleTexture && material.Texture is not null;
-        var shader = _shaders.For(instanced: false, textured);
-        var colorScale = material.Texture is { } texture && !textured ? _cache.MeanColor(texture) : Vector4.One;
-        shader.SetMaterial(material, textured ? TextureOf(material) : _white, colorScale);
+        var shader = _shaders.For(instanced: false, textured: material.Texture is not null);
+        shader.SetMaterial(material, TextureOf(material), Vector4.One);
+        _blend.Set(!_cache.IsOpaque(source, material));
         Raylib.DrawMesh(mesh, shader.Material, GlMatrices.ForRaylib(world));
+        _flush.Submitted(mesh.TriangleCount);
         DrawCalls++;
     }
 

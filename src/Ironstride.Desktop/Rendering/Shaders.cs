@@ -35,7 +35,9 @@ internal static class Shaders
         {
         #ifdef INSTANCED
             mat4 model = instanceTransform;
-            vec3 n = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+            // No inverse per vertex (vertex work runs on the submitting thread): exact for turned and
+            // evenly scaled instances, and for the faces of boxes scaled along their axes.
+            vec3 n = normalize(mat3(model) * vertexNormal);
         #else
             mat4 model = matModel;
             vec3 n = normalize(mat3(matNormal) * vertexNormal);

@@ -6,7 +6,9 @@ namespace Ironstride.Desktop.Rendering;
 
 /// <summary>
 /// Draws the sky of the render settings, seen through the active camera, after the opaque scene:
-/// a quad on the far plane that only fills pixels nothing else has covered.
+/// a quad on the far plane that only fills pixels nothing else has covered. Where the scene's ground
+/// reaches into the fog, the quad stops a little below the horizon: under that the ground covers the
+/// view, and past its edge the clear colour is the fog's, which is what the ground has faded to there.
 /// </summary>
 internal sealed class SkyPass : IDisposable
 {
@@ -52,9 +54,30 @@ internal sealed class SkyPass : IDisposable
         Raylib.SetShaderValue(_shader, _sunGlow, sky?.SunGlow ?? 0f, ShaderUniformDataType.Float);
         Vec3(_fogColor, LitShader.Rgb(settings.FogColor));
         Raylib.SetShaderValue(_shader, _fogOn, settings.FogEnabled ? 1f : 0f, ShaderUniformDataType.Float);
+        int rows = settings.SkyBelowHorizon ? height : RowsDown(Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation),
+            Vector3.Transform(Vector3.UnitZ, rotation), tan * width / Math.Max(1, height), tan, height);
+        if (rows <= 0) return;
         Raylib.BeginShaderMode(_shader);
-        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        Raylib.DrawRectangle(0, 0, width, rows, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+    }
+
+    /// <summary>How far below the horizon the sky is drawn, as the sine of the angle.</summary>
+    public const float BelowHorizon = 0.1f;
+
+    /// <summary>
+    /// Pixel rows from the top that may look out at or above <see cref="BelowHorizon"/> under the
+    /// horizon (all of them for a camera on its side or upside down).
+    /// </summary>
+    public static int RowsDown(Vector3 right, Vector3 up, Vector3 forward, float tanX, float tanY, int height)
+    {
+        if (up.Y <= 1e-3f) return height;
+        // A direction's length is at most that of a corner ray, so this line leaves out no pixel that is needed.
+        float limit = -BelowHorizon * MathF.Sqrt(1f + tanX * tanX + tanY * tanY);
+        float lowest = 1f;
+        for (int side = -1; side <= 1; side += 2)
+            lowest = MathF.Min(lowest, (limit - forward.Y - right.Y * side * tanX) / (up.Y * tanY));
+        return (int)MathF.Ceiling(Math.Clamp((1f - lowest) * 0.5f, 0f, 1f) * height);
     }
 
     private int Loc(string name) => Raylib.GetShaderLocation(_shader, name);

@@ -170,6 +170,7 @@ public sealed class SceneManager
         }
         var scene = new Scene(_host, definition.Name, op.BuildIndex);
         ActiveScene = scene;
+        _host.Rendering.Settings.SkyBelowHorizon = true;
         try
         {
             definition.Build(scene);

@@ -23,4 +23,11 @@ public sealed class RenderSettings
     /// material fills the sky with its colour. Switchable at any time.
     /// </summary>
     public Material Skybox { get; set; } = SkyMaterial.Day();
+
+    /// <summary>
+    /// Whether the sky is drawn below the horizon too. A scene whose ground reaches into the fog all
+    /// round turns it off (the sky then stops a little under the horizon, and past the ground the clear
+    /// colour, the fog's, shows); every scene load turns it back on.
+    /// </summary>
+    public bool SkyBelowHorizon { get; set; } = true;
 }

@@ -2,8 +2,12 @@ using System.Numerics;
 
 namespace Ironstride.Engine.Rendering;
 
-/// <summary>A piece of the merged static city: vertex-coloured triangles of one surface kind in one area.</summary>
-public sealed record StaticChunk(Mesh Mesh, Material Material, Bounds Bounds);
+/// <summary>
+/// A piece of the merged static city: vertex-coloured triangles of one surface kind in one area.
+/// A detail chunk holds only small things (street furniture, rooftop units), which a renderer may
+/// leave out far away where they would be a pixel or two deep in the fog.
+/// </summary>
+public sealed record StaticChunk(Mesh Mesh, Material Material, Bounds Bounds, bool Detail = false);
 
 /// <summary>
 /// Merges every static renderer into a few large vertex-coloured meshes, by surface kind (texture,
@@ -14,6 +18,12 @@ public sealed class StaticGeometry
 {
     /// <summary>Side of the square areas the city is cut into, in metres.</summary>
     public const float CellSize = 80f;
+
+    /// <summary>Small things go in areas of half the side, so that they cull closer to what is in view.</summary>
+    public const float DetailCellSize = CellSize * 0.5f;
+
+    /// <summary>A renderer no bigger than this along every axis, in metres, is detail.</summary>
+    public const float DetailSize = 8f;
 
     private readonly List<StaticChunk> _chunks = new();
     private readonly Dictionary<(int Texture, bool Unlit, Color Emission, Vector2 Scale), Material> _surfaces = new();
@@ -35,19 +45,22 @@ public sealed class StaticGeometry
     {
         Rebuilds++;
         _chunks.Clear();
-        var builders = new Dictionary<(Material Surface, int CellX, int CellZ), List<MeshBuilder>>();
+        var builders = new Dictionary<(Material Surface, bool Detail, int CellX, int CellZ), List<MeshBuilder>>();
         foreach (var r in renderers)
         {
             var mesh = r.Mesh;
             if (mesh is null || r.Materials.Length == 0) continue;
             var matrix = r.Transform.LocalToWorld;
-            var centre = mesh.Bounds.Transformed(matrix).Center;
-            int cx = (int)MathF.Floor(centre.X / CellSize), cz = (int)MathF.Floor(centre.Z / CellSize);
+            var bounds = mesh.Bounds.Transformed(matrix);
+            var size = bounds.Size;
+            bool detail = MathF.Max(size.X, MathF.Max(size.Y, size.Z)) <= DetailSize;
+            float cell = detail ? DetailCellSize : CellSize;
+            int cx = (int)MathF.Floor(bounds.Center.X / cell), cz = (int)MathF.Floor(bounds.Center.Z / cell);
             for (int s = 0; s < mesh.SubMeshes.Count; s++)
             {
                 var material = r.MaterialFor(s)!;
                 var surface = SurfaceOf(material);
-                var key = (surface, cx, cz);
+                var key = (surface, detail, cx, cz);
                 if (!builders.TryGetValue(key, out var list)) builders[key] = list = new List<MeshBuilder> { new() };
                 var b = list[^1];
                 if (b.VertexCount + mesh.VertexCount > Mesh.MaxVertices)
@@ -58,13 +71,15 @@ public sealed class StaticGeometry
                 b.Append(mesh, matrix, material.Color, s);
             }
         }
-        foreach (var ((surface, cx, cz), list) in builders)
+        foreach (var ((surface, detail, cx, cz), list) in builders)
             for (int i = 0; i < list.Count; i++)
             {
                 if (list[i].IndexCount == 0) continue;
-                var mesh = list[i].ToMesh($"Static {surface.Name} ({cx},{cz}) {i}");
-                _chunks.Add(new StaticChunk(mesh, surface, mesh.Bounds));
+                var mesh = list[i].ToMesh($"Static {surface.Name}{(detail ? " detail" : "")} ({cx},{cz}) {i}");
+                _chunks.Add(new StaticChunk(mesh, surface, mesh.Bounds, detail));
             }
+        // By surface, so that a renderer changes shader, texture and material values only between surfaces.
+        _chunks.Sort((a, b) => a.Material.Id.CompareTo(b.Material.Id));
     }
 
     private Material SurfaceOf(Material m)

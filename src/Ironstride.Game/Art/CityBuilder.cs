@@ -35,6 +35,9 @@ public static class CityBuilder
 {
     public const float PavementHeight = 0.18f;
 
+    /// <summary>How far the open ground reaches beyond the outer roads, in metres.</summary>
+    public const float SurroundingsWidth = 200f;
+
     public static CityLayout Build(ArtKit kit, SceneObject parent, CitySettings settings)
     {
         var city = new SceneObject("City", parent.Transform);
@@ -49,7 +52,7 @@ public static class CityBuilder
         var pavement = kit.Material("Pavement", Color.FromHex("#B4B1AA"), TexturePatterns.Tiles(), new Vector2(0.5f, 0.5f));
         var ground = kit.Material("Ground", Color.FromHex("#6B7A55"), TexturePatterns.Noise(64, 0.35f, 13), new Vector2(0.1f, 0.1f));
 
-        ArtKit.Part(city, "Ground", ArtKit.Plane(sizeX + 400f, sizeZ + 400f), ground, new(0f, -0.05f, 0f), isStatic: true);
+        BuildSurroundings(city, ground, sizeX, sizeZ);
 
         var roads = new List<RoadSegment>();
         var blocks = new List<Bounds>();
@@ -89,6 +92,23 @@ public static class CityBuilder
             }
 
         return new CityLayout(new Bounds(Vector3.Zero, new Vector3(sizeX * 0.5f, 0f, sizeZ * 0.5f)), roads, blocks, PavementHeight);
+    }
+
+    /// <summary>
+    /// Open ground around the city, as a frame: inside it roads and pavements cover everything, and
+    /// a plane under them would be drawn over in every pixel (each one costs a software rasteriser).
+    /// </summary>
+    private static void BuildSurroundings(SceneObject city, Material ground, float sizeX, float sizeZ)
+    {
+        float margin = SurroundingsWidth, overlap = 1f;
+        float outerX = sizeX + 2f * margin, side = sizeZ - 2f * overlap;
+        float alongZ = (sizeZ + margin) * 0.5f - overlap, alongX = (sizeX + margin) * 0.5f - overlap;
+        var endStrip = ArtKit.Plane(outerX, margin + 2f * overlap);
+        var sideStrip = ArtKit.Plane(margin + 2f * overlap, side);
+        ArtKit.Part(city, "Ground", endStrip, ground, new(0f, -0.05f, -alongZ), isStatic: true);
+        ArtKit.Part(city, "Ground", endStrip, ground, new(0f, -0.05f, alongZ), isStatic: true);
+        ArtKit.Part(city, "Ground", sideStrip, ground, new(-alongX, -0.05f, 0f), isStatic: true);
+        ArtKit.Part(city, "Ground", sideStrip, ground, new(alongX, -0.05f, 0f), isStatic: true);
     }
 
     /// <summary>Splits the block inside its pavement into two to six lots, each with a building.</summary>

@@ -13,8 +13,8 @@ public static class StreetProps
         var pole = kit.Paint(Color.FromHex("#3B4047"));
         var light = kit.Glow(Color.FromHex("#FFE9B0"));
         var root = new SceneObject(name);
-        ArtKit.Part(root, "Base", ArtKit.Cylinder(0.25f, 0.6f, 8), pole, new(0f, 0.3f, 0f), isStatic: true);
-        ArtKit.Part(root, "Pole", ArtKit.Cylinder(0.11f, 7.2f, 8, 0.08f), pole, new(0f, 3.6f, 0f), isStatic: true);
+        ArtKit.Part(root, "Base", ArtKit.Cylinder(0.25f, 0.6f, 6), pole, new(0f, 0.3f, 0f), isStatic: true);
+        ArtKit.Part(root, "Pole", ArtKit.Cylinder(0.11f, 7.2f, 6, 0.08f), pole, new(0f, 3.6f, 0f), isStatic: true);
         ArtKit.Part(root, "Arm", ArtKit.Box(new(0.12f, 0.12f, 1.8f)), pole, new(0f, 7.1f, 0.85f), isStatic: true);
         ArtKit.Part(root, "Head", ArtKit.Box(new(0.45f, 0.18f, 0.8f)), pole, new(0f, 7.05f, 1.7f), isStatic: true);
         ArtKit.Part(root, "Bulb", ArtKit.Box(new(0.34f, 0.05f, 0.6f)), light, new(0f, 6.94f, 1.7f), isStatic: true);
@@ -28,9 +28,9 @@ public static class StreetProps
         var leaf = kit.Paint(leaves[kit.Random.Next(leaves.Length)]);
         float scale = 0.85f + (float)kit.Random.NextDouble() * 0.4f;
         var root = new SceneObject(name);
-        ArtKit.Part(root, "Trunk", ArtKit.Cylinder(0.22f, 3f, 7, 0.16f), bark, new(0f, 1.5f, 0f), isStatic: true);
-        ArtKit.Part(root, "Crown", ArtKit.Sphere(2.1f, 9, 6), leaf, new(0f, 4.3f, 0f), isStatic: true);
-        ArtKit.Part(root, "CrownTop", ArtKit.Sphere(1.5f, 8, 5), leaf, new(0.4f, 5.6f, -0.3f), isStatic: true);
+        ArtKit.Part(root, "Trunk", ArtKit.Cylinder(0.22f, 3f, 6, 0.16f), bark, new(0f, 1.5f, 0f), isStatic: true);
+        ArtKit.Part(root, "Crown", ArtKit.Sphere(2.1f, 8, 5), leaf, new(0f, 4.3f, 0f), isStatic: true);
+        ArtKit.Part(root, "CrownTop", ArtKit.Sphere(1.5f, 7, 4), leaf, new(0.4f, 5.6f, -0.3f), isStatic: true);
         var grate = kit.Paint(Color.FromHex("#4A4D50"));
         ArtKit.Part(root, "Grate", ArtKit.Box(new(1.6f, 0.04f, 1.6f)), grate, new(0f, 0.02f, 0f), isStatic: true);
         root.Transform.LocalScale = new Vector3(scale);

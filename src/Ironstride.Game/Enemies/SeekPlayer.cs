@@ -13,9 +13,16 @@ public sealed class SeekPlayer : Behaviour
 
     public float Range { get; set; } = 45f;
 
+    /// <summary>Seconds between looks: a look walks the scene, and the level places many robots.</summary>
+    public const float LookInterval = 0.25f;
+
+    private float _nextLook;
+
     protected override void OnFrame()
     {
         if (Robot is null || Robot.Target is { SceneObject.IsDestroyed: false }) return;
+        if (Time.TimeSinceStart < _nextLook) return;
+        _nextLook = Time.TimeSinceStart + LookInterval;
         if (FindWithTag(EnemyShooter.PlayerTag) is { } player && Vector3.Distance(player.Transform.Position, Transform.Position) < Range)
             Robot.Target = player.Transform;
     }

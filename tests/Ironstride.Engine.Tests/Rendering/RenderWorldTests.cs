@@ -160,6 +160,27 @@ public class RenderWorldTests
     }
 
     [Fact]
+    public void Small_static_things_merge_apart_from_large_ones_as_detail()
+    {
+        var paint = new Material("Paint", Color.FromHex("#808080"));
+        using var host = HostWith(s =>
+        {
+            AddCamera(s, "Cam", 0f, new Vector3(0, 50, -200));
+            AddCube(s, new Vector3(0, 0, 0), paint, isStatic: true);
+            var tower = AddCube(s, new Vector3(4, 0, 0), paint, isStatic: true);
+            tower.Transform.LocalScale = new Vector3(4f, StaticGeometry.DetailSize + 1f, 4f);
+            var lamp = AddCube(s, new Vector3(8, 0, 0), paint, isStatic: true);
+            lamp.Transform.LocalScale = new Vector3(0.3f, StaticGeometry.DetailSize, 0.3f);
+        });
+        var world = host.Host.Rendering;
+        world.DrawList.Build();
+        var chunks = world.StaticGeometry.Chunks;
+        Assert.Equal(2, chunks.Count);
+        Assert.Equal(Cube.VertexCount, chunks.Single(c => !c.Detail).Mesh.VertexCount);
+        Assert.Equal(2 * Cube.VertexCount, chunks.Single(c => c.Detail).Mesh.VertexCount);
+    }
+
+    [Fact]
     public void A_pose_source_decides_where_moving_renderers_are_drawn()
     {
         var grey = new Material("Grey", Color.Gray);

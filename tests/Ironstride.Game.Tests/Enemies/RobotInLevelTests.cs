@@ -2,6 +2,7 @@ using System.Numerics;
 using Ironstride.Engine.Packages.Weapons;
 using Ironstride.Game.Enemies;
 using Ironstride.Game.Scenes.Enemies;
+using Ironstride.Game.Scenes.Level;
 using Ironstride.Game.Tests.Session;
 
 namespace Ironstride.Game.Tests.Enemies;
@@ -72,6 +73,21 @@ public class RobotInLevelTests
         Assert.Equal(before + 1, run.Dialogs.count);
         run.Host.StepSeconds(2);
         Assert.True(health.HP < hpBefore);
+    }
+
+    [Fact]
+    public void A_placed_robot_waits_until_the_player_comes_within_range_then_takes_it_as_its_target()
+    {
+        using var run = LevelRun.Load().Play();
+        var player = run.Robot.Transform;
+        var ahead = Vector3.Normalize(new Vector3(player.Forward.X, 0f, player.Forward.Z));
+        var robot = run.Host.Host.Instantiate(LevelRobots.PlacedRobot(100), player.Position + ahead * 80f, Quaternion.Identity)
+            .GetComponent<RobotAI>()!;
+        run.Host.StepSeconds(1);
+        Assert.Null(robot.Target);
+        robot.Transform.Position = player.Position + ahead * 30f;
+        run.Host.StepSeconds(SeekPlayer.LookInterval + 0.05);
+        Assert.Same(player, robot.Target);
     }
 
     /// <summary>A robot on the road <paramref name="distance"/> metres ahead of the player robot, chasing it.</summary>

@@ -49,4 +49,14 @@ public class SkyLightingTests
         Assert.Equal(skies.Count, skies.Select(s => (s.Ambient, s.Fog, s.SunColor)).Distinct().Count());
         Assert.Equal(skies.Select(s => s.Sky), LevelSkies.Materials());
     }
+
+    [Fact]
+    public void Only_the_level_whose_ground_reaches_the_fog_leaves_the_sky_out_below_the_horizon()
+    {
+        using var host = GameTestHost.Create();
+        host.LoadScene("PrewScene 1");
+        Assert.False(host.Host.Rendering.Settings.SkyBelowHorizon);
+        host.LoadScene("MainMenu");
+        Assert.True(host.Host.Rendering.Settings.SkyBelowHorizon);
+    }
 }

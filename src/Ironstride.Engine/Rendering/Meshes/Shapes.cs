@@ -70,33 +70,52 @@ public static class Shapes
         return b.ToMesh(name);
     }
 
+    /// <summary>
+    /// A cylinder (or cone) along Y with flat caps. Neighbouring side quads share their edge's
+    /// vertices and each cap is a fan around its centre: under half the vertices of separate quads,
+    /// and vertices are what a software rasteriser's submitting thread pays for.
+    /// </summary>
     public static void AddCylinder(MeshBuilder b, Vector3 center, float radius, float topRadius, float height, int segments)
     {
         segments = Math.Max(3, segments);
         float y0 = center.Y - height * 0.5f, y1 = center.Y + height * 0.5f;
         float slant = (radius - topRadius) / MathF.Max(height, 1e-6f);
+        var axis = new Vector3(center.X, 0, center.Z);
+        // One column per edge, the seam's twice for its texture coordinates.
+        int side = b.VertexCount;
+        for (int i = 0; i <= segments; i++)
+        {
+            var d = Around(i, segments);
+            var n = Vector3.Normalize(d + new Vector3(0, slant, 0));
+            float u = (float)i / segments;
+            b.AddVertex(axis + d * radius + new Vector3(0, y0, 0), n, new(u, 0));
+            b.AddVertex(axis + d * topRadius + new Vector3(0, y1, 0), n, new(u, 1));
+        }
         for (int i = 0; i < segments; i++)
         {
-            float a0 = i * MathF.Tau / segments, a1 = (i + 1) * MathF.Tau / segments;
-            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
-            var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
-            var n0 = Vector3.Normalize(d0 + new Vector3(0, slant, 0));
-            var n1 = Vector3.Normalize(d1 + new Vector3(0, slant, 0));
-            var c = new Vector3(center.X, 0, center.Z);
-            float u0 = (float)i / segments, u1 = (float)(i + 1) / segments;
-            int a = b.AddVertex(c + d0 * radius + new Vector3(0, y0, 0), n0, new(u0, 0));
-            int bb = b.AddVertex(c + d1 * radius + new Vector3(0, y0, 0), n1, new(u1, 0));
-            int cc = b.AddVertex(c + d1 * topRadius + new Vector3(0, y1, 0), n1, new(u1, 1));
-            int dd = b.AddVertex(c + d0 * topRadius + new Vector3(0, y1, 0), n0, new(u0, 1));
-            b.AddTriangle(a, bb, cc);
-            b.AddTriangle(a, cc, dd);
-            if (topRadius > 0f)
-                b.AddFlatTriangle(new(center.X, y1, center.Z), c + d0 * topRadius + new Vector3(0, y1, 0), c + d1 * topRadius + new Vector3(0, y1, 0),
-                    Vector3.UnitY, new(0.5f, 0.5f), new(0.5f + d0.X * 0.5f, 0.5f + d0.Z * 0.5f), new(0.5f + d1.X * 0.5f, 0.5f + d1.Z * 0.5f));
-            if (radius > 0f)
-                b.AddFlatTriangle(new(center.X, y0, center.Z), c + d0 * radius + new Vector3(0, y0, 0), c + d1 * radius + new Vector3(0, y0, 0),
-                    -Vector3.UnitY, new(0.5f, 0.5f), new(0.5f + d0.X * 0.5f, 0.5f + d0.Z * 0.5f), new(0.5f + d1.X * 0.5f, 0.5f + d1.Z * 0.5f));
+            int bottom0 = side + 2 * i, top0 = bottom0 + 1, bottom1 = bottom0 + 2, top1 = bottom0 + 3;
+            b.AddTriangle(bottom0, bottom1, top1);
+            b.AddTriangle(bottom0, top1, top0);
         }
+        if (topRadius > 0f) AddDisc(b, axis + new Vector3(0, y1, 0), topRadius, segments, Vector3.UnitY);
+        if (radius > 0f) AddDisc(b, axis + new Vector3(0, y0, 0), radius, segments, -Vector3.UnitY);
+    }
+
+    private static void AddDisc(MeshBuilder b, Vector3 centre, float radius, int segments, Vector3 normal)
+    {
+        int hub = b.AddVertex(centre, normal, new(0.5f, 0.5f));
+        for (int i = 0; i < segments; i++)
+        {
+            var d = Around(i, segments);
+            b.AddVertex(centre + d * radius, normal, new(0.5f + d.X * 0.5f, 0.5f + d.Z * 0.5f));
+        }
+        for (int i = 0; i < segments; i++) b.AddTriangle(hub, hub + 1 + i, hub + 1 + (i + 1) % segments);
+    }
+
+    private static Vector3 Around(int i, int segments)
+    {
+        float a = i * MathF.Tau / segments;
+        return new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
     }
 
     public static Mesh Sphere(float radius, int segments = 16, int rings = 10, string name = "Sphere")

@@ -116,6 +116,8 @@ public static class LevelScene
     private static void Lighting(Scene scene)
     {
         var sun = LevelSkies.All[0].Apply(scene)!;
+        // The city's open ground reaches into the fog all round: no sky is seen below the horizon.
+        scene.Host.Rendering.Settings.SkyBelowHorizon = false;
         var lighting = sun.AddComponent<SkyLighting>();
         lighting.Skies = LevelSkies.All;
         lighting.Sun = sun.GetComponent<Light>();

@@ -1,0 +1,81 @@
+using Ironstride.Engine.Rendering;
+using Raylib_cs;
+using EngineMaterial = Ironstride.Engine.Rendering.Material;
+
+namespace Ironstride.Desktop.Rendering;
+
+/// <summary>
+/// Draws the merged static city's chunks in view straight through rlgl: the chunks come sorted by
+/// surface, so shader, texture and material values change only where the surface does, and a chunk
+/// costs a vertex-array bind and a draw (a software rasteriser's submitting thread pays for every
+/// state change).
+/// </summary>
+internal sealed class CityPass
+{
+    private readonly GpuCache _cache;
+    private readonly LitShaders _shaders;
+    private readonly BlendSwitch _blend;
+    private readonly RasterFlush _flush;
+    private readonly Texture2D _white;
+
+    public CityPass(GpuCache cache, LitShaders shaders, BlendSwitch blend, RasterFlush flush, Texture2D white)
+    {
+        _cache = cache;
+        _shaders = shaders;
+        _blend = blend;
+        _flush = flush;
+        _white = white;
+    }
+
+    /// <summary>Chunks drawn and chunks the fog hid in the last frame.</summary>
+    public int Drawn { get; private set; }
+    public int Fogged { get; private set; }
+
+    public unsafe void Draw(IReadOnlyList<StaticChunk> chunks, RenderSettings settings, System.Numerics.Vector3 eye)
+    {
+        Drawn = Fogged = 0;
+        LitShader? shader = null;
+        EngineMaterial? material = null;
+        bool sampled = false;
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            var chunk = chunks[i];
+            var look = ChunkShading.Of(chunk, eye, settings);
+            if (look == ChunkLook.Hidden)
+            {
+                Fogged++;
+                continue;
+            }
+            var mesh = _cache.Get(chunk.Mesh, 0);
+            if (mesh.VertexCount == 0) continue;
+            bool sample = look == ChunkLook.Full && chunk.Material.Texture is not null;
+            var wanted = _shaders.For(instanced: false, textured: sample);
+            if (wanted != shader)
+            {
+                shader = wanted;
+                Rlgl.EnableShader(shader.Shader.Id);
+                shader.SetIdentityModel();
+                material = null;
+            }
+            if (chunk.Material != material || sample != sampled)
+            {
+                material = chunk.Material;
+                sampled = sample;
+                var colorScale = material.Texture is { } texture && !sample ? _cache.MeanColor(texture) : System.Numerics.Vector4.One;
+                var bound = sample ? _cache.Get(material.Texture!) : _white;
+                shader.SetMaterial(material, bound, colorScale);
+                Rlgl.ActiveTextureSlot(0);
+                Rlgl.EnableTexture(bound.Id);
+            }
+            _blend.Set(!_cache.IsOpaque(chunk.Mesh, chunk.Material));
+            Rlgl.EnableVertexArray(mesh.VaoId);
+            Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+            _flush.Submitted(mesh.TriangleCount);
+            Drawn++;
+        }
+        if (shader is null) return;
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+}

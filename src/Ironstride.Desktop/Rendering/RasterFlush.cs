@@ -1,0 +1,48 @@
+using System.Runtime.InteropServices;
+
+namespace Ironstride.Desktop.Rendering;
+
+/// <summary>
+/// Hands what has been submitted so far to the software rasteriser's threads every few thousand
+/// triangles. llvmpipe only starts rasterising at a flush, so without these the main thread bins the
+/// whole frame while the rasteriser threads wait, and then waits for them at the swap; with them the
+/// two overlap. On a GPU driver nothing is flushed early.
+/// </summary>
+internal sealed unsafe class RasterFlush
+{
+    /// <summary>Triangles between flushes: big enough that a flush's tile reloads stay cheap.</summary>
+    public const int TriangleBudget = 8000;
+
+    private const int GlRenderer = 0x1F01;
+    private readonly delegate* unmanaged<void> _glFlush;
+    private int _pending;
+
+    public RasterFlush()
+    {
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)) return;
+        if (!NativeLibrary.TryGetExport(gl, "glFlush", out var flush) || !NativeLibrary.TryGetExport(gl, "glGetString", out var getString)) return;
+        var renderer = Marshal.PtrToStringUTF8(((delegate* unmanaged<int, nint>)getString)(GlRenderer)) ?? "";
+        if (IsSoftware(renderer)) _glFlush = (delegate* unmanaged<void>)flush;
+    }
+
+    /// <summary>Whether early flushes are on (a software rasteriser is drawing).</summary>
+    public bool Active => _glFlush != null;
+
+    public static bool IsSoftware(string renderer) =>
+        renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Counts a draw's triangles, and flushes once the budget is reached.</summary>
+    public void Submitted(int triangles)
+    {
+        _pending += triangles;
+        if (_pending >= TriangleBudget) Flush();
+    }
+
+    /// <summary>Flushes whatever is pending (at the end of a pass).</summary>
+    public void Flush()
+    {
+        if (_pending == 0) return;
+        _pending = 0;
+        if (_glFlush != null) _glFlush();
+    }
+}
