@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<PhysicsBody> _layoutQueue = new();
     private readonly List<Collider> _colliderScratch = new();
     private int _lastColliderId;
+    private int _parkedCount;
 
     internal PhysicsWorld(GameHost host)
     {
@@ -49,6 +50,9 @@ public sealed partial class PhysicsWorld : IDisposable
             return _moving.Count + _fixed.Count;
         }
     }
+
+    /// <summary>Bodies kept out of the simulation for disabled rigid bodies (pooled objects) to take back.</summary>
+    public int ParkedBodyCount => _parkedCount;
 
     /// <summary>Stops (or restores) collisions between two layers; triggers follow the same matrix.</summary>
     public void IgnoreLayerCollision(int a, int b, bool ignore = true) => _layers.Ignore(a, b, ignore);
