@@ -242,6 +242,7 @@ public sealed class TrafficSystem : Behaviour
 
     private void Place(TrafficCar car, Lane lane, float distance)
     {
+        if (car.State == TrafficCarState.Pooled) car.Respawn();
         var body = car.Body!;
         car.SceneObject.Tag = TrafficCar.TagName;
         car.Transform.SetPositionAndRotation(lane.PointAt(distance), MathUtil.LookRotation(lane.DirectionAt(distance)));
