@@ -18,11 +18,12 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly CollisionTracker _collisions;
     private readonly TriggerTracker _triggers = new();
     private readonly ContactDispatcher _dispatcher;
-    private readonly List<PhysicsBody> _moving = new();     // rigid bodies, parents before children
+    // The per-step lists start with room for a busy level: one that grew in play would allocate at each new high.
+    private readonly List<PhysicsBody> _moving = new(512);  // rigid bodies, parents before children
     private readonly List<PhysicsBody> _fixed = new();      // static colliders and character controllers
-    private readonly List<Collider> _pending = new();
-    private readonly List<PhysicsBody> _layoutQueue = new();
-    private readonly List<Collider> _colliderScratch = new();
+    private readonly List<Collider> _pending = new(256);
+    private readonly List<PhysicsBody> _layoutQueue = new(256);
+    private readonly List<Collider> _colliderScratch = new(64);
     private int _lastColliderId;
     private int _parkedCount;
 
