@@ -10,11 +10,11 @@ namespace Ironstride.Bench;
 /// The densest level (counter 9) headless, as played: the robot stands among the traffic (its objective card
 /// typing again), walks up the avenue and back into the long-range shooters' fire, then does so firing the rapid
 /// gun at what is ahead, then turns into its car and drives up and down the avenue in the traffic, then turns
-/// back and flies the avenue (both against walking). The whole round is played unmeasured first, so that
-/// first uses (each form's first shot taken, each kind of target's first hit, pools and lists filling) fall
-/// there. Per phase: the median frame cost and the bytes allocated per frame, both over the frames in which
-/// nothing spawned, started for the first time or was killed (steady play) and over all frames, in which step
-/// the steady bytes went, and what the play did meanwhile.
+/// back and flies the avenue (both against walking). The whole round is played twice unmeasured first, from the
+/// same spot, so that first uses (each form's first shot taken, each kind of target's first hit, pools and lists
+/// filling) fall there. Per phase: the median frame cost and the bytes allocated per frame, both over the frames
+/// in which nothing spawned, came to life (created or started) or was killed (steady play) and over all frames,
+/// in which step the steady bytes went, and what the play did meanwhile.
 /// Run it on one core with the JIT settled: <c>DOTNET_TieredCompilation=0 taskset -c 0 ... level</c>.
 /// </summary>
 internal static class LevelBench
