@@ -48,7 +48,7 @@ internal sealed class RaylibDrawBackend : IDrawBackend, IDisposable
         {
             var c = commands[i];
             if (c.Kind == UiDrawKind.Quad) DrawQuad(c);
-            else if (c.Text is { } text) DrawText(text, c.Rect, c.FontSize, c.Alignment, c.Bold, c.Wrap, c.Color, c.OutlineColor, c.OutlineWidth);
+            else DrawText(c.ShownText, c.Rect, c.FontSize, c.Alignment, c.Bold, c.Wrap, c.Color, c.OutlineColor, c.OutlineWidth);
         }
     }
 
@@ -115,7 +115,7 @@ internal sealed class RaylibDrawBackend : IDrawBackend, IDisposable
         if (c.OutlineWidth > 0f) Raylib.DrawRectangleLinesEx(rect, c.OutlineWidth, SceneRenderer.ToRaylib(c.OutlineColor));
     }
 
-    private void DrawText(string text, Rect rect, float size, TextAnchor alignment, bool bold, bool wrap, EngineColor color, EngineColor outline, float outlineWidth)
+    private void DrawText(ReadOnlySpan<char> text, Rect rect, float size, TextAnchor alignment, bool bold, bool wrap, EngineColor color, EngineColor outline, float outlineWidth)
     {
         if (size <= 0f || text.Length == 0) return;
         var font = bold ? _bold : _regular;
@@ -133,7 +133,7 @@ internal sealed class RaylibDrawBackend : IDrawBackend, IDisposable
         var edge = SceneRenderer.ToRaylib(outline);
         foreach (var line in _lines)
         {
-            var span = text.AsSpan(line.Start, line.Length);
+            var span = text.Slice(line.Start, line.Length);
             float w = font.Width(span, size);
             float x = column switch
             {

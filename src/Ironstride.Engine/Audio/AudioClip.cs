@@ -6,6 +6,9 @@ public sealed class AudioClip
     private static int _lastId;
     private readonly short[] _samples;
 
+    /// <summary>No sound at all: what a voice kept for later holds until it first plays.</summary>
+    internal static readonly AudioClip Silence = new("silence", 8000, Array.Empty<short>());
+
     public AudioClip(string name, int sampleRate, short[] samples)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1);

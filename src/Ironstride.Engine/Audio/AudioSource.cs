@@ -53,8 +53,11 @@ public sealed class AudioSource : Behaviour
     {
         get
         {
-            _oneShots.RemoveAll(static v => v.IsFinished);
-            return _oneShots.Count;
+            // Finished voices stay on the list, to be played again.
+            int playing = 0;
+            foreach (var v in _oneShots)
+                if (!v.IsFinished) playing++;
+            return playing;
         }
     }
 
@@ -75,9 +78,12 @@ public sealed class AudioSource : Behaviour
         // A weapon plays one per shot: a finished one-shot, known only to this source, is played again.
         float volume = _volume * Math.Max(0f, volumeScale);
         int spare = _oneShots.FindIndex(static v => v.IsFinished);
-        if (spare >= 0) Host.Audio.Start(clip, this, Bus, volume, _pitch, loop: false, oneShot: true, finished: _oneShots[spare]);
+        if (spare >= 0) _oneShots[spare] = Host.Audio.Start(clip, this, Bus, volume, _pitch, loop: false, oneShot: true, finished: _oneShots[spare]);
         else _oneShots.Add(Host.Audio.Start(clip, this, Bus, volume, _pitch, loop: false, oneShot: true));
     }
+
+    // A voice waits from the start, so that a gun's first shot (a new enemy's) makes none.
+    protected internal override void OnCreate() => _oneShots.Add(AudioSystem.Spare(this, Bus));
 
     protected internal override void OnEnable()
     {
@@ -87,8 +93,8 @@ public sealed class AudioSource : Behaviour
     protected internal override void OnDisable()
     {
         StopMain();
+        // Stopped, not forgotten: a gun hidden with its form plays its next shots on the same voices.
         foreach (var v in _oneShots) Host.Audio.Stop(v);
-        _oneShots.Clear();
     }
 
     private void StopMain()

@@ -99,6 +99,9 @@ public sealed class AudioSystem
         return voice;
     }
 
+    /// <summary>A finished voice for <paramref name="source"/> to play its first one-shot on, made with the source.</summary>
+    internal static AudioVoice Spare(AudioSource source, AudioBus bus) => new(0, AudioClip.Silence, source, bus) { IsFinished = true };
+
     internal void Stop(AudioVoice voice)
     {
         if (voice.IsFinished) return;

@@ -55,6 +55,12 @@ public sealed partial class GameHost : IDisposable
     /// <summary>Components that currently take part in the per-frame update.</summary>
     public int FrameComponentCount => Lifecycle.Frame.LiveCount;
 
+    /// <summary>Components enabled for the first time, which start at the coming frame's step 2 (tools watch it).</summary>
+    public int PendingStartCount => Lifecycle.PendingStarts;
+
+    /// <summary>Components created so far, each once as its object first runs: a spawn, or a part shown for the first time (tools watch it).</summary>
+    public long CreatedComponentCount => Lifecycle.Created;
+
     /// <summary>Raised as each step of a frame begins, in the order <see cref="Step"/> runs them (tools and tests watch it).</summary>
     public event Action<FrameStep>? StepBeginning;
 

@@ -30,6 +30,9 @@ internal sealed class Lifecycle
     /// <summary>Number of components waiting for their first <see cref="Component.OnStart"/>.</summary>
     public int PendingStarts => _pendingStart.Count;
 
+    /// <summary>Components created so far, each once, as its object first runs.</summary>
+    public long Created { get; private set; }
+
     /// <summary>Recomputes which objects of a subtree run, creating, enabling or disabling what changed.</summary>
     public void RefreshSubtree(SceneObject root)
     {
@@ -157,6 +160,7 @@ internal sealed class Lifecycle
     {
         if (c.LifecycleCreated || c.IsDestroyed) return;
         c.LifecycleCreated = true;
+        Created++;
         Call(c, static x => x.OnCreate(), "OnCreate");
     }
 

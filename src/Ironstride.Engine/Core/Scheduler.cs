@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.InteropServices;
 
 namespace Ironstride.Engine.Core;
 
@@ -8,10 +9,13 @@ namespace Ironstride.Engine.Core;
 /// </summary>
 public sealed class Scheduler
 {
+    // A shooter in its fire band schedules a call every frame that runs a second later, so each keeps about
+    // sixty waiting: room for a street full of them from the start, so that the list never grows in play.
+    private const int CallReserve = 1024;
+
     private readonly GameHost _host;
     private readonly List<Routine> _routines = new();
-    private readonly List<DelayedCall> _calls = new();
-    private readonly Stack<DelayedCall> _spareCalls = new(); // shooters schedule a call every frame: reuse the records
+    private readonly List<DelayedCall> _calls = new(CallReserve);
     private bool _routineHoles;
     private bool _callHoles;
 
@@ -62,24 +66,24 @@ public sealed class Scheduler
             return;
         }
         var time = _host.Time;
-        var call = _spareCalls.Count > 0 ? _spareCalls.Pop() : new DelayedCall();
-        call.Set(owner, method, m, time.FrameCount, delay <= 0f, time.TimeSinceStartDouble + Math.Max(0f, delay), repeatRate);
-        _calls.Add(call);
+        _calls.Add(new DelayedCall(owner, method, m, time.FrameCount, delay <= 0f, time.TimeSinceStartDouble + Math.Max(0f, delay), repeatRate));
     }
 
     internal void CancelInvoke(Component owner, string? method)
     {
-        foreach (var c in _calls)
-            if (c.Owner == owner && (method is null || c.Name == method) && !c.Cancelled)
-            {
-                c.Cancelled = true;
-                _callHoles = true;
-            }
+        var calls = CollectionsMarshal.AsSpan(_calls);
+        for (int i = 0; i < calls.Length; i++)
+        {
+            ref var c = ref calls[i];
+            if (c.Cancelled || c.Owner != owner || (method is not null && c.Name != method)) continue;
+            c.Cancelled = true;
+            _callHoles = true;
+        }
     }
 
     internal bool IsInvoking(Component owner, string method)
     {
-        foreach (var c in _calls)
+        foreach (var c in CollectionsMarshal.AsSpan(_calls))
             if (c.Owner == owner && c.Name == method && !c.Cancelled) return true;
         return false;
     }
@@ -100,13 +104,8 @@ public sealed class Scheduler
             var call = _calls[i];
             if (call.Cancelled || call.MadeOnFrame >= time.FrameCount) continue;
             if (!call.NextFrame && time.TimeSinceStartDouble < call.DueAt) continue;
-            if (call.Owner.IsDestroyed)
-            {
-                call.Cancelled = true;
-                _callHoles = true;
-                continue;
-            }
-            if (call.RepeatRate > 0f)
+            bool gone = call.Owner.IsDestroyed;
+            if (call.RepeatRate > 0f && !gone)
             {
                 call.NextFrame = false;
                 call.DueAt += call.RepeatRate;
@@ -116,6 +115,9 @@ public sealed class Scheduler
                 call.Cancelled = true;
                 _callHoles = true;
             }
+            // Written back before the call, so that a cancel from inside it sticks; the call may add more (they go at the end).
+            _calls[i] = call;
+            if (gone) continue;
             try { call.Method.Invoke(call.Owner, null); }
             catch (Exception e) { _host.Lifecycle.Report(e, call.Owner, call.Name); }
         }
@@ -123,15 +125,8 @@ public sealed class Scheduler
         {
             int write = 0;
             for (int read = 0; read < _calls.Count; read++)
-            {
-                var c = _calls[read];
-                if (c.Cancelled)
-                {
-                    c.Clear();
-                    _spareCalls.Push(c);
-                }
-                else _calls[write++] = c;
-            }
+                if (!_calls[read].Cancelled) _calls[write++] = _calls[read];
+            // Clears the tail too, so that finished calls keep nothing alive.
             _calls.RemoveRange(write, _calls.Count - write);
             _callHoles = false;
         }
@@ -200,34 +195,16 @@ public sealed class Scheduler
         r.IsDone = true;
     }
 
-    private sealed class DelayedCall
+    /// <summary>A delayed call, kept by value in one list so that scheduling one allocates nothing.</summary>
+    private struct DelayedCall(Component owner, string name, NamedMethod method, long madeOnFrame, bool nextFrame, double dueAt, float repeatRate)
     {
-        public Component Owner { get; private set; } = null!;
-        public string Name { get; private set; } = string.Empty;
-        public NamedMethod Method { get; private set; } = null!;
-        public long MadeOnFrame { get; private set; }
-        public bool NextFrame { get; set; }
-        public double DueAt { get; set; }
-        public float RepeatRate { get; private set; }
-        public bool Cancelled { get; set; }
-
-        public void Set(Component owner, string name, NamedMethod method, long madeOnFrame, bool nextFrame, double dueAt, float repeatRate)
-        {
-            Owner = owner;
-            Name = name;
-            Method = method;
-            MadeOnFrame = madeOnFrame;
-            NextFrame = nextFrame;
-            DueAt = dueAt;
-            RepeatRate = repeatRate;
-            Cancelled = false;
-        }
-
-        /// <summary>Drops references so a spare record keeps nothing alive.</summary>
-        public void Clear()
-        {
-            Owner = null!;
-            Method = null!;
-        }
+        public readonly Component Owner = owner;
+        public readonly string Name = name;
+        public readonly NamedMethod Method = method;
+        public readonly long MadeOnFrame = madeOnFrame;
+        public readonly float RepeatRate = repeatRate;
+        public bool NextFrame = nextFrame;
+        public double DueAt = dueAt;
+        public bool Cancelled;
     }
 }

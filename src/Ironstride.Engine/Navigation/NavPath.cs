@@ -8,8 +8,12 @@ namespace Ironstride.Engine.Navigation;
 /// </summary>
 public sealed class NavPath
 {
-    private readonly List<Vector3> _corners = new();
-    private readonly List<float> _after = new();
+    // A path across the city, pulled straight, has a few dozen corners at most: room for them from the start,
+    // so that a longer plan in play allocates nothing.
+    private const int CornerRoom = 32;
+
+    private readonly List<Vector3> _corners = new(CornerRoom);
+    private readonly List<float> _after = new(CornerRoom);
 
     /// <summary>Every corner of the path, the start first.</summary>
     public IReadOnlyList<Vector3> Corners => _corners;

@@ -4,8 +4,8 @@ namespace Ironstride.Engine.Navigation;
 
 /// <summary>
 /// A* over the cells of one grid (8 neighbours, no cutting past blocked corners, octile distance), then
-/// string-pulling so that a path is a few straight segments. Its search buffers are reused; planning
-/// allocates nothing once the output list has grown to the path's length.
+/// string-pulling so that a path is a few straight segments. Its search buffers are made with it and reused,
+/// and each agent's path has room for its corners, so planning allocates nothing.
 /// </summary>
 public sealed class NavPathfinder
 {
@@ -16,7 +16,7 @@ public sealed class NavPathfinder
     private readonly Node[] _nodes;
     private readonly int[] _heap;
     private readonly float[] _heapKey;
-    private readonly List<int> _cells = new();
+    private readonly List<int> _cells = new(1024);
     private int _heapCount;
     private int _search;
     private int _goalX;

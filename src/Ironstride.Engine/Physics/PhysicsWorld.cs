@@ -18,12 +18,14 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly CollisionTracker _collisions;
     private readonly TriggerTracker _triggers = new();
     private readonly ContactDispatcher _dispatcher;
-    private readonly List<PhysicsBody> _moving = new();     // rigid bodies, parents before children
+    // The per-step lists start with room for a busy level: one that grew in play would allocate at each new high.
+    private readonly List<PhysicsBody> _moving = new(512);  // rigid bodies, parents before children
     private readonly List<PhysicsBody> _fixed = new();      // static colliders and character controllers
-    private readonly List<Collider> _pending = new();
-    private readonly List<PhysicsBody> _layoutQueue = new();
-    private readonly List<Collider> _colliderScratch = new();
+    private readonly List<Collider> _pending = new(256);
+    private readonly List<PhysicsBody> _layoutQueue = new(256);
+    private readonly List<Collider> _colliderScratch = new(64);
     private int _lastColliderId;
+    private int _parkedCount;
 
     internal PhysicsWorld(GameHost host)
     {
@@ -49,6 +51,9 @@ public sealed partial class PhysicsWorld : IDisposable
             return _moving.Count + _fixed.Count;
         }
     }
+
+    /// <summary>Bodies kept out of the simulation for disabled rigid bodies (pooled objects) to take back.</summary>
+    public int ParkedBodyCount => _parkedCount;
 
     /// <summary>Stops (or restores) collisions between two layers; triggers follow the same matrix.</summary>
     public void IgnoreLayerCollision(int a, int b, bool ignore = true) => _layers.Ignore(a, b, ignore);

@@ -15,11 +15,12 @@ public interface IRenderPoseSource
 /// </summary>
 public sealed class RenderWorld
 {
-    private readonly List<MeshRenderer> _dynamic = new();
+    // Room for a busy level from the start: a list that grew in play would allocate as effects and cars come and go.
+    private readonly List<MeshRenderer> _dynamic = new(2048);
     private readonly List<MeshRenderer> _static = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
-    private readonly List<ParticleSystem> _particles = new();
+    private readonly List<ParticleSystem> _particles = new(128);
     private int _cameraOrder;
 
     internal RenderWorld()

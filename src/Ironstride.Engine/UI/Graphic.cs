@@ -73,6 +73,17 @@ public sealed class Text : Graphic
     public Text() => RaycastTarget = false;
 
     public string Content { get; set; } = string.Empty;
+
+    /// <summary>What <see cref="VisibleCharacters"/> is when the whole content shows.</summary>
+    public const int AllCharacters = -1;
+
+    /// <summary>How many characters of <see cref="Content"/> are drawn, from its start; all of them when negative.
+    /// A typewriter counts this up over one string instead of making a string per character.</summary>
+    public int VisibleCharacters { get; set; } = AllCharacters;
+
+    /// <summary>The part of <see cref="Content"/> that is drawn.</summary>
+    public ReadOnlySpan<char> Shown => (uint)VisibleCharacters < (uint)Content.Length ? Content.AsSpan(0, VisibleCharacters) : Content;
+
     public float FontSize { get; set; } = 36f;
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
     public bool Wrap { get; set; } = true;
@@ -85,8 +96,9 @@ public sealed class Text : Graphic
 
     internal override void Emit(UiDrawList list, Rect r, float scale)
     {
-        if (string.IsNullOrEmpty(Content)) return;
+        int shown = Shown.Length;
+        if (shown == 0) return;
         list.Add(new UiDrawCommand(UiDrawKind.Text, r, DrawnColor, Text: Content, FontSize: FontSize * scale, Alignment: Alignment,
-            Bold: Bold, Wrap: Wrap, OutlineColor: OutlineColor, OutlineWidth: OutlineWidth * scale));
+            Bold: Bold, Wrap: Wrap, OutlineColor: OutlineColor, OutlineWidth: OutlineWidth * scale, TextLength: shown));
     }
 }

@@ -29,19 +29,20 @@ public sealed class ApproximateTextMeasurer : ITextMeasurer
         new(text.Length * fontSize * (bold ? BoldCharWidth : CharWidth), fontSize);
 }
 
-/// <summary>A line of wrapped text: a range of the source string.</summary>
+/// <summary>A line of wrapped text: a range of the source text.</summary>
 public readonly record struct TextLine(int Start, int Length);
 
 /// <summary>Breaks text into lines at newlines and, when wrapping, at spaces that keep each line within a width.</summary>
 public static class TextLayout
 {
-    public static void BreakLines(string text, float fontSize, bool bold, float maxWidth, bool wrap, ITextMeasurer measurer, List<TextLine> lines)
+    public static void BreakLines(ReadOnlySpan<char> text, float fontSize, bool bold, float maxWidth, bool wrap, ITextMeasurer measurer, List<TextLine> lines)
     {
         lines.Clear();
         int start = 0;
         while (start <= text.Length)
         {
-            int newline = text.IndexOf('\n', start);
+            int newline = text[start..].IndexOf('\n');
+            if (newline >= 0) newline += start;
             int end = newline < 0 ? text.Length : newline;
             if (wrap) WrapParagraph(text, start, end, fontSize, bold, maxWidth, measurer, lines);
             else lines.Add(new TextLine(start, end - start));
@@ -50,12 +51,12 @@ public static class TextLayout
         }
     }
 
-    private static void WrapParagraph(string text, int start, int end, float fontSize, bool bold, float maxWidth, ITextMeasurer measurer, List<TextLine> lines)
+    private static void WrapParagraph(ReadOnlySpan<char> text, int start, int end, float fontSize, bool bold, float maxWidth, ITextMeasurer measurer, List<TextLine> lines)
     {
         int lineStart = start;
         while (true)
         {
-            if (measurer.Measure(text.AsSpan(lineStart, end - lineStart), fontSize, bold).X <= maxWidth)
+            if (measurer.Measure(text[lineStart..end], fontSize, bold).X <= maxWidth)
             {
                 lines.Add(new TextLine(lineStart, end - lineStart));
                 return;
@@ -65,10 +66,14 @@ public static class TextLayout
             for (int i = lineStart + 1; i < end; i++)
             {
                 if (text[i] != ' ') continue;
-                if (measurer.Measure(text.AsSpan(lineStart, i - lineStart), fontSize, bold).X > maxWidth) break;
+                if (measurer.Measure(text[lineStart..i], fontSize, bold).X > maxWidth) break;
                 breakAt = i;
             }
-            if (breakAt < 0) breakAt = text.IndexOf(' ', lineStart + 1, end - lineStart - 1);
+            if (breakAt < 0)
+            {
+                breakAt = text[(lineStart + 1)..end].IndexOf(' ');
+                if (breakAt >= 0) breakAt += lineStart + 1;
+            }
             if (breakAt < 0)
             {
                 lines.Add(new TextLine(lineStart, end - lineStart));

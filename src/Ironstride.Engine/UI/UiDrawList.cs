@@ -7,7 +7,8 @@ public enum UiDrawKind { Quad, Text }
 /// <summary>
 /// One thing a canvas draws this frame, in window pixels. A quad is a filled, optionally rounded,
 /// rectangle, textured when it has a sprite (<see cref="Uv"/> is the part of the texture shown). Text
-/// is laid out in its rectangle with <see cref="TextLayout"/>.
+/// is laid out in its rectangle with <see cref="TextLayout"/>; only its first <see cref="TextLength"/> characters
+/// are drawn (all when negative), as <see cref="ShownText"/>.
 /// </summary>
 public readonly record struct UiDrawCommand(
     UiDrawKind Kind,
@@ -22,7 +23,11 @@ public readonly record struct UiDrawCommand(
     bool Bold = false,
     bool Wrap = false,
     Color OutlineColor = default,
-    float OutlineWidth = 0f);
+    float OutlineWidth = 0f,
+    int TextLength = -1)
+{
+    public ReadOnlySpan<char> ShownText => Text is null ? default : (uint)TextLength < (uint)Text.Length ? Text.AsSpan(0, TextLength) : Text;
+}
 
 /// <summary>Everything the canvases draw this frame, in drawing order: canvases by sort order, then hierarchy order.</summary>
 public sealed class UiDrawList
@@ -37,7 +42,7 @@ public sealed class UiDrawList
     public UiDrawCommand? FindText(string fragment)
     {
         foreach (var c in _commands)
-            if (c.Kind == UiDrawKind.Text && c.Text is { } t && t.Contains(fragment, StringComparison.Ordinal)) return c;
+            if (c.Kind == UiDrawKind.Text && c.ShownText.Contains(fragment, StringComparison.Ordinal)) return c;
         return null;
     }
 

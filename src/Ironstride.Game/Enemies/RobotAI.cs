@@ -51,6 +51,9 @@ public sealed class RobotAI : Behaviour
     {
         TransformState = TransformStates.car;
         LastTransformState = TransformStates.car;
+        // The hidden robot model takes its parameters from the first transformation on: its animator is made
+        // ready now, with the spawn, rather than on that first frame.
+        HumanoidAIAnim?.Rebind();
     }
 
     protected override void OnFrame()

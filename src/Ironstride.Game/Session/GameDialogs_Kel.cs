@@ -71,6 +71,7 @@ public sealed partial class GameDialogs_Kel : Behaviour
     public bool diaCalled { get; set; }
 
     private AudioSource? _audio;
+    private KillCounterTexts? _counterTexts;
     private int _shownCount = -1;
     private int _shownTotal = -1;
 
@@ -97,11 +98,12 @@ public sealed partial class GameDialogs_Kel : Behaviour
         int counter = Settings.GetInt(key);
         if ((uint)counter >= (uint)totalenemy.Length) return;
         int total = totalenemy[counter];
-        // The text is rebuilt only when a number changes: no garbage on ordinary frames.
+        // The text changes only when a number does, and comes from texts made for the total.
         if (count == _shownCount && total == _shownTotal) return;
         _shownCount = count;
         _shownTotal = total;
-        enemy.Content = count.ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture);
+        if (_counterTexts?.Total != total) _counterTexts = new KillCounterTexts(total);
+        enemy.Content = _counterTexts.For(count);
     }
 
     /// <summary>Reads the level number of the current mode, writes its objective and places its template.</summary>

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.UI;
 using Ironstride.Game.Progress;
@@ -42,6 +41,7 @@ public sealed class TimeController : Behaviour
     /// <summary>Hidden by <see cref="ok"/>.</summary>
     public SceneObject? RadarOFFHoja { get; set; }
 
+    private ClockTexts? _texts;
     private int _shownMinutes = -1;
     private int _shownSeconds = -1;
     private bool _timeUpReported;
@@ -56,6 +56,7 @@ public sealed class TimeController : Behaviour
             if ((uint)counter < (uint)timeToCompleteLevels.Length) timeToCompleteLevel = timeToCompleteLevels[counter];
         }
         TimeLimit = timeToCompleteLevel;
+        _texts = new ClockTexts(TimeLimit);
         isTimeOver = false;
         isGamePaused = false;
     }
@@ -109,13 +110,12 @@ public sealed class TimeController : Behaviour
         manager.OnFail();
     }
 
-    // The leading "0" is always written: 600 s read 010:00. The text is rebuilt only when it changes.
+    // The text changes only when the shown second does.
     private void Show(int minutes, int seconds)
     {
-        if (timeTM is null || (minutes == _shownMinutes && seconds == _shownSeconds)) return;
+        if (timeTM is null || _texts is null || (minutes == _shownMinutes && seconds == _shownSeconds)) return;
         _shownMinutes = minutes;
         _shownSeconds = seconds;
-        string secondsText = seconds <= 9 ? "0" + seconds.ToString(CultureInfo.InvariantCulture) : seconds.ToString(CultureInfo.InvariantCulture);
-        timeTM.Content = "0" + minutes.ToString(CultureInfo.InvariantCulture) + ":" + secondsText;
+        timeTM.Content = _texts.For(minutes, seconds);
     }
 }

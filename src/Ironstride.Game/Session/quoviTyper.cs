@@ -4,10 +4,12 @@ using Ironstride.Engine.UI;
 
 namespace Ironstride.Game.Session;
 
-/// <summary>Types the text of its object's UI text once, one character a second.</summary>
+/// <summary>Types the text of its object's UI text once, one character a second, showing one more character of the one string each time.</summary>
 public sealed class quoviTyper : Behaviour
 {
     public const float SecondsPerCharacter = 1f;
+
+    private static readonly Wait OneCharacter = Wait.Seconds(SecondsPerCharacter);
 
     public Text? txt { get; set; }
     public string story { get; set; } = string.Empty;
@@ -16,16 +18,18 @@ public sealed class quoviTyper : Behaviour
     {
         txt = GetComponent<Text>();
         story = txt?.Content ?? string.Empty;
-        if (txt is not null) txt.Content = string.Empty;
+        if (txt is not null) txt.VisibleCharacters = 0;
         StartRoutine(nameof(PlayText));
     }
 
     private IEnumerator PlayText()
     {
-        foreach (char c in story)
+        string typed = story;
+        for (int i = 0; i < typed.Length; i++)
         {
-            if (txt is not null) txt.Content += c;
-            yield return Wait.Seconds(SecondsPerCharacter);
+            if (txt is not null) txt.VisibleCharacters = i + 1;
+            yield return OneCharacter;
         }
+        if (txt is not null) txt.VisibleCharacters = Text.AllCharacters;
     }
 }

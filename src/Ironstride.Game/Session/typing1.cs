@@ -6,7 +6,8 @@ namespace Ironstride.Game.Session;
 
 /// <summary>
 /// Types the text of its object's UI text character by character, pausing longer around commas and
-/// full stops; <see cref="ChangeText"/> gives it a new text at any time.
+/// full stops; <see cref="ChangeText"/> gives it a new text at any time. The UI text holds the whole
+/// story from the start and shows one more of its characters at each step, so typing makes no strings.
 /// </summary>
 public sealed class typing1 : Behaviour
 {
@@ -30,6 +31,9 @@ public sealed class typing1 : Behaviour
     public char charComma { get; set; }
     public char charPeriod { get; set; }
 
+    // The two waits typing yields (after a character, after punctuation), made again only when a delay changes.
+    private Wait? _wait, _otherWait;
+
     protected override void OnCreate()
     {
         text = GetComponent<Text>();
@@ -46,7 +50,11 @@ public sealed class typing1 : Behaviour
         // A start still pending from an earlier text would type this one a second time over itself.
         CancelInvoke(nameof(Start_PlayText));
         story = textContent ?? string.Empty;
-        if (text is not null) text.Content = string.Empty;
+        if (text is not null)
+        {
+            text.Content = story;
+            text.VisibleCharacters = 0;
+        }
         Invoke(nameof(Start_PlayText), delayBetweenChars);
     }
 
@@ -54,18 +62,29 @@ public sealed class typing1 : Behaviour
 
     private IEnumerator PlayText()
     {
-        foreach (char c in story)
+        string typed = story;
+        for (int i = 0; i < typed.Length; i++)
         {
+            char c = typed[i];
             delayBetweenChars = originDelayBetweenChars;
             if (lastCharPunctuation)
             {
                 delayBetweenChars = delayAfterPunctuation;
-                yield return Wait.Seconds(delayAfterPunctuation);
+                yield return Pause(delayAfterPunctuation);
                 lastCharPunctuation = false;
             }
             if (c == charComma || c == charPeriod) lastCharPunctuation = true;
-            if (text is not null) text.Content += c;
-            yield return Wait.Seconds(delayBetweenChars);
+            if (text is not null) text.VisibleCharacters = i + 1;
+            yield return Pause(delayBetweenChars);
         }
+        if (text is not null) text.VisibleCharacters = Text.AllCharacters;
+    }
+
+    private Wait Pause(float seconds)
+    {
+        if (_wait?.Duration == seconds) return _wait;
+        if (_otherWait?.Duration == seconds) return _otherWait;
+        _otherWait = _wait;
+        return _wait = Wait.Seconds(seconds);
     }
 }

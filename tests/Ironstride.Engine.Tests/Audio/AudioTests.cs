@@ -142,6 +142,29 @@ public class AudioTests
     }
 
     [Fact]
+    public void A_source_hidden_mid_shot_and_shown_again_plays_its_next_one_shot_afresh()
+    {
+        var (host, source) = Speaker();
+        using var _ = host;
+        var sounds = host.Host.Audio.Sounds;
+        source.PlayOneShot(sounds.Shot);
+        int cutId = host.Host.Audio.Voices[0].Id;
+        host.Step(2);
+        source.SceneObject.SetActive(false); // a gun put away with its form, its shot cut short
+        Assert.Empty(host.Host.Audio.Voices);
+        source.SceneObject.SetActive(true);
+        Assert.Equal(0, source.OneShotsPlaying);
+
+        source.Volume = 0.5f;
+        source.PlayOneShot(sounds.Coin);
+        var voice = Assert.Single(host.Host.Audio.Voices);
+        Assert.Equal((sounds.Coin, 0.0, false, 0.5f), (voice.Clip, voice.Cursor, voice.IsFinished, voice.Volume));
+        Assert.NotEqual(cutId, voice.Id);
+        host.StepSeconds(sounds.Coin.Length + 0.1);
+        Assert.Empty(host.Host.Audio.Voices);
+    }
+
+    [Fact]
     public void The_output_hears_starts_changes_and_ends_and_volumes_stay_in_range()
     {
         var (host, source) = Speaker();

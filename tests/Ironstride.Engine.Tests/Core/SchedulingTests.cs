@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ironstride.Engine.Core;
 
 namespace Ironstride.Engine.Tests.Core;
@@ -53,6 +54,62 @@ public class SchedulingTests
         probe.Invoke(nameof(Probe.Later), delay);
         host.StepSeconds(stepped);
         Assert.Equal(ran, probe.Calls.Exists(c => c.EndsWith(":later", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_call_scheduled_every_frame_runs_once_per_request_a_delay_later_as_old_slots_are_reused()
+    {
+        var (host, probe) = Loaded();
+        using var _ = host;
+        // As a shooter in its fire band: a request every frame for 3 s, each due 1 s later.
+        var requested = new List<long>();
+        for (int i = 0; i < 180; i++)
+        {
+            probe.Invoke(nameof(Probe.Later), 1f);
+            requested.Add(host.Time.FrameCount);
+            host.Step();
+        }
+        host.StepSeconds(1.5);
+        var ran = probe.Calls.Where(c => c.EndsWith(":later", StringComparison.Ordinal)).Select(c => long.Parse(c[..c.IndexOf(':')], CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(requested.Count, ran.Count);
+        // Each runs on the first frame that ends at least a second after its request, and none twice.
+        Assert.All(ran.Zip(requested), p => Assert.InRange(p.First - p.Second, 60, 61));
+        Assert.Equal(0, host.Host.Scheduler.DelayedCallCount);
+    }
+
+    [Fact]
+    public void Calls_waiting_for_a_destroyed_component_never_run_and_the_next_owner_of_their_slots_runs_once()
+    {
+        var (host, probe) = Loaded();
+        using var _ = host;
+        for (int i = 0; i < 20; i++)
+        {
+            probe.Invoke(nameof(Probe.Later), 0.5f);
+            host.Step();
+        }
+        host.Host.Destroy(probe.SceneObject);
+        host.StepSeconds(1);
+        Assert.DoesNotContain(probe.Calls, c => c.EndsWith(":later", StringComparison.Ordinal));
+        Assert.Equal(0, host.Host.Scheduler.DelayedCallCount);
+
+        var next = host.ActiveScene.CreateObject("next").AddComponent<Probe>();
+        next.Invoke(nameof(Probe.Later), 0.5f);
+        host.StepSeconds(2);
+        Assert.Single(next.Calls, c => c.EndsWith(":later", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_repeating_call_that_cancels_itself_from_inside_stops_there()
+    {
+        var (host, probe) = Loaded();
+        using var _ = host;
+        var repeater = probe.SceneObject.AddComponent<SelfCancelling>();
+        repeater.InvokeRepeating(nameof(SelfCancelling.Tick), 0.1f, 0.1f);
+        probe.Invoke(nameof(Probe.Later), 0.15f); // a neighbour in the same list keeps its own schedule
+        host.StepSeconds(2);
+        Assert.Equal(SelfCancelling.StopAfter, repeater.Ticks);
+        Assert.Single(probe.Calls, c => c.EndsWith(":later", StringComparison.Ordinal));
+        Assert.False(repeater.IsInvoking(nameof(SelfCancelling.Tick)));
     }
 
     [Fact]
@@ -117,5 +174,17 @@ public class SchedulingTests
         Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Error);
         probe.SceneObject.SendMessage("OnDead", null, requireReceiver: true);
         Assert.Single(host.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+}
+
+internal sealed class SelfCancelling : Behaviour
+{
+    public const int StopAfter = 3;
+
+    public int Ticks { get; private set; }
+
+    public void Tick()
+    {
+        if (++Ticks == StopAfter) CancelInvoke(nameof(Tick));
     }
 }

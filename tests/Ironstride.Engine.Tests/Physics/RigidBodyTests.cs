@@ -121,6 +121,55 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void A_body_switched_off_and_on_again_moves_and_collides_like_a_fresh_one_and_goes_with_its_object()
+    {
+        using var scene = PhysicsScene.Build(s =>
+        {
+            s.Ground();
+            s.DynamicBox("Reused", new Vector3(0f, 3f, 0f), Vector3.One, mass: 4f).Drag = 0.5f;
+            var fresh = s.DynamicBox("Fresh", new Vector3(20f, 3f, 0f), Vector3.One, mass: 4f);
+            fresh.Drag = 0.5f;
+            fresh.SceneObject.SetActive(false);
+        });
+        var reused = scene.Get<RigidBody>("Reused");
+        var fresh = scene.Get<RigidBody>("Fresh");
+        var log = reused.SceneObject.Log();
+        scene.Seconds(2f);
+        Assert.Equal(new[] { "hit Ground" }, log.Events);
+
+        reused.SceneObject.SetActive(false);
+        scene.Steps(1);
+        Assert.Equal(1, scene.World.ParkedBodyCount);
+        Assert.True(scene.World.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var below));
+        Assert.Equal("Ground", below.Collider.Name);
+
+        // Changed while it is off, as a pooled object is set up for its next use.
+        foreach (var box in new[] { reused, fresh }) box.GetComponent<BoxCollider>()!.Center = new Vector3(0f, 1f, 0f);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+        reused.Transform.SetPositionAndRotation(new Vector3(0f, 3f, 0f), turn);
+        fresh.Transform.SetPositionAndRotation(new Vector3(20f, 3f, 0f), turn);
+        reused.SceneObject.SetActive(true);
+        fresh.SceneObject.SetActive(true);
+        reused.AddForce(new Vector3(40f, 0f, 0f), ForceMode.Impulse);
+        fresh.AddForce(new Vector3(40f, 0f, 0f), ForceMode.Impulse);
+        for (int i = 0; i < 100; i++)
+        {
+            scene.Steps(1);
+            VectorAssert.Near(fresh.Transform.Position - new Vector3(20f, 0f, 0f), reused.Transform.Position, 1e-3f);
+            VectorAssert.Near(fresh.Velocity, reused.Velocity, 1e-3f);
+        }
+        Assert.Equal(0, scene.World.ParkedBodyCount);
+        Assert.Equal(new[] { "hit Ground", "hit Ground" }, log.Events);
+        Assert.InRange(reused.Transform.Position.Y, -0.53f, -0.49f); // its box sits a metre up
+        Assert.True(reused.Transform.Position.X > 5f, "the impulse moved it as a 4 kg box");
+
+        reused.SceneObject.SetActive(false);
+        scene.Host.Host.Destroy(reused.SceneObject);
+        scene.Steps(1);
+        Assert.Equal(0, scene.World.ParkedBodyCount);
+    }
+
+    [Fact]
     public void Moving_the_transform_by_code_teleports_the_body()
     {
         using var scene = PhysicsScene.Build(s => s.Ball("Ball", new Vector3(0f, 10f, 0f)).UseGravity = false);

@@ -69,6 +69,19 @@ public class LayoutTests
         Assert.Equal(new[] { "bottom", "first", "second", "top" }, texts);
     }
 
+    [Theory]
+    [InlineData(0, null)]
+    [InlineData(5, "Go An")]
+    [InlineData(Text.AllCharacters, "Go And Kill")]
+    [InlineData(40, "Go And Kill")]
+    public void A_text_draws_only_its_visible_characters(int visible, string? drawn)
+    {
+        using var host = UiStage.Create(c => UiGraph.Text(c, "Objective", "Go And Kill", UiGraph.Center, Vector2.Zero, new Vector2(600f, 50f)).VisibleCharacters = visible);
+        var command = host.Host.Ui.DrawList.FindText("Go");
+        Assert.Equal(drawn, command?.ShownText.ToString());
+        Assert.Equal(drawn == "Go And Kill", host.Host.Ui.DrawList.FindText("Kill") is not null);
+    }
+
     [Fact]
     public void Text_size_scales_with_the_canvas_and_a_bar_draws_its_fill_share()
     {

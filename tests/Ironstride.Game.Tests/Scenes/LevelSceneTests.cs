@@ -191,6 +191,29 @@ public class LevelSceneTests
     }
 
     [Fact]
+    public void A_damaged_car_left_behind_comes_back_from_the_pool_whole()
+    {
+        using var run = LevelRun.Load().Play();
+        run.Host.StepSeconds(3);
+        var traffic = run.Host.FindComponent<Engine.Packages.Traffic.TrafficSystem>()!;
+        var car = traffic.Cars[0];
+        var health = car.GetComponent<DamageManager>()!;
+        health.ApplyDamage(new Engine.Packages.Weapons.DamagePack(LevelTraffic.CarHp / 2, run.Robot));
+        int respawns = 0;
+        car.Respawned += _ => respawns++;
+        car.Transform.Position += new Vector3(0f, 0f, 2f * traffic.DespawnDistance);
+        Assert.True(run.Host.StepUntil(() => respawns == 1 && car.IsDriving, 10), "the pool gave the car back");
+        Assert.Equal(LevelTraffic.CarHp, health.HP);
+        Assert.Null(health.LatestHit);
+
+        // Half of a new car's health is again half.
+        health.ApplyDamage(LevelTraffic.CarHp / 2);
+        run.Host.Step();
+        Assert.False(car.IsDestroyed);
+        Assert.Equal(0, run.Dialogs.count);
+    }
+
+    [Fact]
     public void The_armour_bar_follows_the_players_health()
     {
         using var run = LevelRun.Load().Play();

@@ -26,6 +26,23 @@ public class GameDialogsTests
         Assert.Equal(objective >= 0, run.IsActive("ObjectiveCard"));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(9)]
+    [InlineData(10)]
+    [InlineData(11)] // past the total: written when shown
+    public void The_enemy_counter_shows_the_kills_over_the_levels_total(int kills)
+    {
+        using var run = LevelRun.Load(0, 0).Play();
+        int total = run.Dialogs.totalenemy[0];
+        run.Dialogs.count = kills;
+        run.Host.Step();
+        Assert.Equal($"{kills}/{total}", run.Text("EnemyCounter"));
+        run.Dialogs.count = 0;
+        run.Host.Step();
+        Assert.Equal($"0/{total}", run.Text("EnemyCounter"));
+    }
+
     [Fact]
     public void The_first_objective_keeps_its_greeting()
     {

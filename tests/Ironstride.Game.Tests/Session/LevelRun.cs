@@ -45,7 +45,8 @@ internal sealed class LevelRun : IDisposable
 
     public bool IsActive(string name) => Host.Find(name) is { ActiveInHierarchy: true };
 
-    public string Text(string name) => Host.Find(name)!.GetComponent<Engine.UI.Text>()!.Content;
+    /// <summary>What the named UI text draws: a typed text as far as it has come.</summary>
+    public string Text(string name) => Host.Find(name)!.GetComponent<Engine.UI.Text>()!.Shown.ToString();
 
     /// <summary>The living enemies of the placed level template.</summary>
     public List<DamageManager> Enemies() =>

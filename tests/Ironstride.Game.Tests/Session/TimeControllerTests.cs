@@ -1,3 +1,5 @@
+using Ironstride.Engine.Testing;
+
 namespace Ironstride.Game.Tests.Session;
 
 public class TimeControllerTests
@@ -13,6 +15,23 @@ public class TimeControllerTests
         run.Clock.timeToCompleteLevel = left;
         run.Host.Step();
         Assert.Equal(text, run.Text("Clock"));
+    }
+
+    [Theory]
+    [InlineData(61.5f, 2.5, new[] { "01:01", "01:00", "00:59" })]
+    [InlineData(1.5f, 2.5, new[] { "00:01", "00:00" })]
+    [InlineData(7200.5f, 1.5, new[] { "0120:00", "0119:59" })] // beyond the texts made at the start
+    public void The_running_clock_reads_each_second_across_minutes_and_down_to_zero(float left, double seconds, string[] texts)
+    {
+        using var run = LevelRun.Load().Play();
+        run.Clock.timeToCompleteLevel = left;
+        var shown = new List<string>();
+        for (int i = 0; i * TestHost.FrameSeconds < seconds; i++)
+        {
+            run.Host.Step();
+            if (shown.Count == 0 || shown[^1] != run.Text("Clock")) shown.Add(run.Text("Clock"));
+        }
+        Assert.Equal(texts, shown);
     }
 
     [Theory]

@@ -16,10 +16,14 @@ public class TypewriterTests
         var shown = Record(host, text, 2.5);
         // Seconds after the first character; each wait ends on a frame, so allow a frame per wait.
         double[] expected = { 0, 0.125, 0.25, 0.875, 1.375, 1.5 };
-        Assert.Equal("ab, cd", text.Content);
+        Assert.Equal("ab, cd", Shown(text));
         Assert.Equal(expected.Length, shown.Count);
         for (int i = 0; i < expected.Length; i++)
             Assert.InRange(shown[i] - shown[0], expected[i] - 1e-6, expected[i] + (i + 1) * Frame);
+
+        // Typing done, the text is an ordinary one again: whatever is written next shows whole.
+        text.Content = "a longer text than the typed one";
+        Assert.Equal(text.Content, Shown(text));
     }
 
     [Fact]
@@ -27,16 +31,16 @@ public class TypewriterTests
     {
         using var host = Stage("first text", out var text, quovi: false);
         host.StepSeconds(0.3);
-        Assert.StartsWith("fir", text.Content);
+        Assert.StartsWith("fir", Shown(text));
         var typer = text.SceneObject.GetComponent<typing1>()!;
         typer.ChangeText("new", 1f);
         // A second change before the first has started must not type twice over itself.
         typer.ChangeText("two", 0.5f);
-        Assert.Equal(string.Empty, text.Content);
+        Assert.Equal(string.Empty, Shown(text));
         host.StepSeconds(0.45);
-        Assert.Equal(string.Empty, text.Content);
+        Assert.Equal(string.Empty, Shown(text));
         host.StepSeconds(1.5);
-        Assert.Equal("two", text.Content);
+        Assert.Equal("two", Shown(text));
     }
 
     [Fact]
@@ -44,7 +48,7 @@ public class TypewriterTests
     {
         using var host = Stage(string.Empty, out var text, quovi: false);
         host.StepSeconds(1);
-        Assert.Equal(string.Empty, text.Content);
+        Assert.Equal(string.Empty, Shown(text));
     }
 
     [Fact]
@@ -52,7 +56,7 @@ public class TypewriterTests
     {
         using var host = Stage("0123456789", out var text, quovi: true);
         var shown = Record(host, text, 11);
-        Assert.Equal("0123456789", text.Content);
+        Assert.Equal("0123456789", Shown(text));
         Assert.Equal(0, shown[0], 3);
         Assert.InRange(shown[^1], 9 - 1e-6, 9 + 10 * Frame);
     }
@@ -62,11 +66,13 @@ public class TypewriterTests
     {
         using var host = Stage("abcdef", out var text, quovi: false);
         host.StepSeconds(0.2);
-        string typed = text.Content;
+        string typed = Shown(text);
         host.Time.TimeScale = 0f;
         host.StepSeconds(2);
-        Assert.Equal(typed, text.Content);
+        Assert.Equal(typed, Shown(text));
     }
+
+    private static string Shown(Text text) => text.Shown.ToString();
 
     // A scene with one text carrying the typer; returns once the typer has been created.
     private static TestHost Stage(string content, out Text text, bool quovi)
@@ -94,10 +100,10 @@ public class TypewriterTests
         double start = host.Time.TimeSinceStartDouble;
         for (int i = 0; i * Frame < seconds; i++)
         {
-            while (times.Count < text.Content.Length) times.Add(host.Time.TimeSinceStartDouble - start);
+            while (times.Count < Shown(text).Length) times.Add(host.Time.TimeSinceStartDouble - start);
             host.Step();
         }
-        while (times.Count < text.Content.Length) times.Add(host.Time.TimeSinceStartDouble - start);
+        while (times.Count < Shown(text).Length) times.Add(host.Time.TimeSinceStartDouble - start);
         return times;
     }
 }

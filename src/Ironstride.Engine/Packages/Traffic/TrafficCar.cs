@@ -75,6 +75,9 @@ public sealed class TrafficCar : Behaviour
 
     public bool IsDriving => State == TrafficCarState.Driving;
 
+    /// <summary>Raised as the car comes back from its system's pool, before it shows, so that what rides on it (its health) starts afresh.</summary>
+    public event Action<TrafficCar>? Respawned;
+
     /// <summary>
     /// Makes a traffic car of a model whose ground is at its origin and whose nose points along +Z: tag, the
     /// game's car <paramref name="layer"/>, a box of <paramref name="size"/> resting just above the ground, a body
@@ -95,6 +98,8 @@ public sealed class TrafficCar : Behaviour
     }
 
     protected internal override void OnCreate() => Body = GetComponent<RigidBody>();
+
+    internal void Respawn() => Respawned?.Invoke(this);
 
     protected internal override void OnCollisionEnter(Collision collision)
     {

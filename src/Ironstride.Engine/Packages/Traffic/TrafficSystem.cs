@@ -21,7 +21,7 @@ public sealed class TrafficSystem : Behaviour
     private readonly List<TrafficCar> _driving = new();
     private readonly List<TrafficCar> _free = new();
     private readonly List<TrafficCar> _pool = new();
-    private readonly List<Collider> _overlaps = new();
+    private readonly List<Collider> _overlaps = new(32);
     private TrafficDriver? _driver;
     private Transform? _tagged;
     private float _lookupIn;
@@ -84,6 +84,9 @@ public sealed class TrafficSystem : Behaviour
     public IReadOnlyList<TrafficCar> FreeCars => _free;
 
     public int PooledCount => _pool.Count;
+
+    /// <summary>Cars brought back from the pool so far.</summary>
+    public int Respawns { get; private set; }
 
     /// <summary>Where the ring of traffic is centred this step.</summary>
     public Vector3 Centre => (Target is { } t && t.SceneObject.ActiveInHierarchy ? t : _tagged)?.Position ?? Transform.Position;
@@ -242,6 +245,11 @@ public sealed class TrafficSystem : Behaviour
 
     private void Place(TrafficCar car, Lane lane, float distance)
     {
+        if (car.State == TrafficCarState.Pooled)
+        {
+            Respawns++;
+            car.Respawn();
+        }
         var body = car.Body!;
         car.SceneObject.Tag = TrafficCar.TagName;
         car.Transform.SetPositionAndRotation(lane.PointAt(distance), MathUtil.LookRotation(lane.DirectionAt(distance)));

@@ -111,6 +111,9 @@ public sealed class WeaponLauncher : Behaviour
 
     private bool ReloadDone => _reloadEndsAt > double.NegativeInfinity && !IsReloading;
 
+    // The damage pack is made as the launcher starts, so that its first shot allocates nothing.
+    protected internal override void OnStart() => PackFor(ResolveOwner());
+
     /// <summary>Fires once if the launcher's rules allow it now; true if a shot left.</summary>
     public bool Shoot()
     {

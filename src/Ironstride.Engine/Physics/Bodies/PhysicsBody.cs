@@ -42,12 +42,15 @@ internal sealed class PhysicsBody
     public Vector3 CenterOfMass { get; private set; }
 
     /// <summary>How deep the anchor sits in its hierarchy: parents are written back before their children.</summary>
-    public int Depth { get; }
+    public int Depth { get; private set; }
 
     /// <summary>Waiting in the world's queue for <see cref="Layout"/>.</summary>
     public bool LayoutDirty { get; set; }
 
     public bool IsRemoved { get; set; }
+
+    /// <summary>Its rigid body is disabled: shapeless and static, kept in the world for the rigid body to take back.</summary>
+    public bool IsParked { get; private set; }
 
     public bool IsStatic => Body.MotionType == MotionType.Static;
 
@@ -74,6 +77,20 @@ internal sealed class PhysicsBody
         Body.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
         c.Body = null;
         if (c.Transform != Anchor) _childColliders--;
+    }
+
+    /// <summary>Takes the body out of the simulation once its colliders have left it. A static body sleeps and costs a step nothing.</summary>
+    public void Park()
+    {
+        IsParked = true;
+        Body.MotionType = MotionType.Static;
+    }
+
+    /// <summary>Back for its rigid body, which sets the motion again; the object may have moved in the hierarchy meanwhile.</summary>
+    public void Unpark()
+    {
+        IsParked = false;
+        Depth = DepthOf(Anchor);
     }
 
     /// <summary>Places every shape, finds the centre of mass, sets mass and surface, and puts the body at its anchor.</summary>

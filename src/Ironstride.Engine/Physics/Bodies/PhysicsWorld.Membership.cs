@@ -12,7 +12,14 @@ public sealed partial class PhysicsWorld
     internal void Register(RigidBody rb)
     {
         if (rb.Body is not null) return;
-        var body = NewBody(rb.Transform, rb, MotionType.Dynamic, upright: false);
+        var body = rb.ParkedBody;
+        if (body is null) body = NewBody(rb.Transform, rb, MotionType.Dynamic, upright: false);
+        else
+        {
+            rb.ParkedBody = null;
+            body.Unpark();
+            _parkedCount--;
+        }
         rb.Configure(body);
         int at = _moving.Count;
         while (at > 0 && _moving[at - 1].Depth > body.Depth) at--;
@@ -37,8 +44,20 @@ public sealed partial class PhysicsWorld
         }
         _colliderScratch.Clear();
         _moving.Remove(body);
-        // Read the last velocity before the world frees the body's data.
+        // Read the last velocity before parking stops the body.
         rb.Released();
+        // Kept out of the simulation rather than removed: a pooled object coming back makes no new body.
+        body.Park();
+        rb.ParkedBody = body;
+        _parkedCount++;
+    }
+
+    /// <summary>A rigid body destroyed while disabled: its kept body leaves the world.</summary>
+    internal void Discard(RigidBody rb)
+    {
+        if (rb.ParkedBody is not { } body) return;
+        rb.ParkedBody = null;
+        _parkedCount--;
         RemoveBody(body);
     }
 
@@ -95,7 +114,11 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _layoutQueue.Count; i++)
         {
             var body = _layoutQueue[i];
-            if (body.IsRemoved) continue;
+            if (body.IsRemoved || body.IsParked)
+            {
+                body.LayoutDirty = false;
+                continue;
+            }
             try
             {
                 body.Layout();

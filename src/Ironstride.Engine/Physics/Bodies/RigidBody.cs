@@ -24,6 +24,9 @@ public sealed partial class RigidBody : Component
     private Quaternion _previousRotation = Quaternion.Identity, _currentRotation = Quaternion.Identity;
 
     internal PhysicsBody? Body;
+
+    /// <summary>The body kept while this component is disabled, taken back when it is enabled again.</summary>
+    internal PhysicsBody? ParkedBody;
     private PhysicsWorld? _world;
 
     /// <summary>Mass in kilograms (at least 0.0001).</summary>
@@ -158,6 +161,8 @@ public sealed partial class RigidBody : Component
     }
 
     protected internal override void OnDisable() => _world?.Unregister(this);
+
+    protected internal override void OnDestroyed() => _world?.Discard(this);
 
     /// <summary>Sets up a newly made body with this component's settings.</summary>
     internal void Configure(PhysicsBody body)

@@ -21,10 +21,11 @@ internal sealed class CollisionTracker
     }
 
     private readonly Dictionary<ulong, ColliderShape> _shapes;
-    private readonly Dictionary<ArbiterKey, Pair> _active = new();
-    private readonly List<Notice> _notices = new();
-    private readonly List<ArbiterKey> _ending = new();
-    private readonly List<ArbiterKey> _scratch = new();
+    // Room for a busy level from the start, so that a new high of contacts allocates nothing.
+    private readonly Dictionary<ArbiterKey, Pair> _active = new(256);
+    private readonly List<Notice> _notices = new(128);
+    private readonly List<ArbiterKey> _ending = new(64);
+    private readonly List<ArbiterKey> _scratch = new(64);
 
     public CollisionTracker(Dictionary<ulong, ColliderShape> shapesById) => _shapes = shapesById;
 

@@ -11,7 +11,7 @@ namespace Ironstride.Engine.Physics;
 internal sealed class ContactDispatcher
 {
     private readonly GameHost _host;
-    private readonly List<ContactEvent> _events = new();
+    private readonly List<ContactEvent> _events = new(128); // room for a busy step from the start
 
     public ContactDispatcher(GameHost host) => _host = host;
 

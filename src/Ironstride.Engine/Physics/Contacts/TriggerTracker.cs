@@ -12,11 +12,12 @@ namespace Ironstride.Engine.Physics;
 internal sealed class TriggerTracker
 {
     private readonly List<Collider> _triggers = new();
-    private readonly Dictionary<ulong, (Collider Trigger, Collider Other)> _pairs = new();
-    private readonly List<IDynamicTreeProxy> _candidates = new();
-    private readonly List<ulong> _scratch = new();
-    private HashSet<ulong> _current = new();
-    private HashSet<ulong> _previous = new();
+    // Room for a busy level from the start, so that a new high of overlaps allocates nothing.
+    private readonly Dictionary<ulong, (Collider Trigger, Collider Other)> _pairs = new(256);
+    private readonly List<IDynamicTreeProxy> _candidates = new(256);
+    private readonly List<ulong> _scratch = new(64);
+    private HashSet<ulong> _current = new(256);
+    private HashSet<ulong> _previous = new(256);
 
     public void Add(Collider trigger) => _triggers.Add(trigger);
 

@@ -10,7 +10,7 @@ namespace Ironstride.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly QueryFilter _queryFilter;
-    private readonly List<IDynamicTreeProxy> _overlapCandidates = new();
+    private readonly List<IDynamicTreeProxy> _overlapCandidates = new(256); // room for a crowded sphere from the start
 
     /// <summary>The first collider along the ray within <paramref name="maxDistance"/>. A ray does not hit what it starts inside.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,

@@ -127,7 +127,12 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
-    protected internal override void OnCreate() => _random = new Random(Host.Random.Range(0, int.MaxValue));
+    protected internal override void OnCreate()
+    {
+        _random = new Random(Host.Random.Range(0, int.MaxValue));
+        // Made with the object, so that its first burst in play (a gun's first shot) allocates nothing.
+        EnsureCapacity();
+    }
 
     protected internal override void OnEnable() => Host.Rendering.Add(this);
 

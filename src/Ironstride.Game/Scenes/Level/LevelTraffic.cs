@@ -10,7 +10,7 @@ namespace Ironstride.Game.Scenes.Level;
 
 /// <summary>
 /// The level's traffic round the player robot. Every car carries the enemy health component: two kicks
-/// or a few shots wreck it, and a wrecked car counts as a kill like an enemy does.
+/// or a few shots wreck it, and a wrecked car counts as a kill like an enemy does; one back from the pool is whole again.
 /// </summary>
 public static class LevelTraffic
 {
@@ -31,5 +31,6 @@ public static class LevelTraffic
     {
         car.AddComponent(new DamageManager { HP = CarHp, Effect = EnemyEffects.Explosion });
         car.AddComponent<HitReport>();
+        car.AddComponent<RespawnHealth>();
     }
 }

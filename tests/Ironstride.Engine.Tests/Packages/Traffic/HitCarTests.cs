@@ -66,6 +66,47 @@ public class HitCarTests
     }
 
     [Fact]
+    public void A_car_freed_by_a_kick_comes_back_from_the_pool_driving_and_colliding_like_a_new_one()
+    {
+        using var host = OneCar(out var car);
+        var traffic = host.Traffic();
+        int respawns = 0;
+        car.Respawned += _ => respawns++;
+        traffic.MaxCars = 0; // no replacement yet: the pool is to give this very car back
+        car.Body!.AddForce(car.Transform.Forward * 150_000_000f + Vector3.UnitY * 1_750_000f);
+        host.StepSeconds(3);
+        Assert.Equal(TrafficCarState.Free, car.State);
+        car.Transform.Position = new Vector3(0f, 0f, 2000f); // left far behind
+        host.Step();
+        Assert.Equal(1, traffic.PooledCount);
+
+        traffic.MaxCars = 1;
+        host.Step();
+        Assert.Same(car, Assert.Single(traffic.Cars));
+        Assert.Equal(1, respawns);
+        var body = car.Body!;
+        Assert.False(body.UseGravity);
+        var from = car.Transform.Position;
+        host.StepSeconds(2);
+        // On its lane at its driving height, upright, going forward at its slow pace.
+        Assert.Equal(0f, car.Transform.Position.X, 2);
+        Assert.Equal(from.Y, car.Transform.Position.Y, 2);
+        Assert.True(Vector3.Dot(car.Transform.Up, Vector3.UnitY) > 0.999f);
+        Assert.InRange(car.Transform.Position.Z - from.Z, 0.5f, 3f);
+
+        var ram = host.Scenes.ActiveScene!.CreateObject("Rammer");
+        ram.Transform.Position = car.Transform.Position + new Vector3(-4f, 0.8f, 0f);
+        ram.AddComponent<BoxCollider>().Size = new Vector3(1.5f, 1.2f, 3f);
+        var rb = ram.AddComponent<RigidBody>();
+        rb.Mass = 20_000f;
+        rb.Velocity = new Vector3(20f, 0f, 0f);
+        host.StepSeconds(0.3);
+        Assert.Equal(TrafficCarState.Free, car.State);
+        Assert.True(car.Transform.Position.X > 0.5f, "pushed aside by the ram");
+        Assert.Equal(1, respawns);
+    }
+
+    [Fact]
     public void A_car_hidden_by_someone_else_leaves_for_good_and_a_new_one_is_made()
     {
         using var host = OneCar(out var car);
