@@ -5,10 +5,10 @@ using EngineMaterial = Ironstride.Engine.Rendering.Material;
 namespace Ironstride.Desktop.Rendering;
 
 /// <summary>
-/// Draws the merged static city's chunks in view straight through rlgl: the chunks come sorted by
-/// surface, so shader, texture and material values change only where the surface does, and a chunk
-/// costs a vertex-array bind and a draw (a software rasteriser's submitting thread pays for every
-/// state change).
+/// Draws the merged static city's chunks in view straight through rlgl, in the order of
+/// <see cref="ChunkOrder"/>: shader, texture and material values change only where the surface does,
+/// and a chunk costs a vertex-array bind and a draw (a software rasteriser's submitting thread pays
+/// for every state change).
 /// </summary>
 internal sealed class CityPass
 {
@@ -17,6 +17,7 @@ internal sealed class CityPass
     private readonly BlendSwitch _blend;
     private readonly RasterFlush _flush;
     private readonly Texture2D _white;
+    private readonly ChunkOrder _order = new();
 
     public CityPass(GpuCache cache, LitShaders shaders, BlendSwitch blend, RasterFlush flush, Texture2D white)
     {
@@ -37,9 +38,10 @@ internal sealed class CityPass
         LitShader? shader = null;
         EngineMaterial? material = null;
         bool sampled = false;
-        for (int i = 0; i < chunks.Count; i++)
+        _order.Sort(chunks, eye);
+        for (int i = 0; i < _order.Count; i++)
         {
-            var chunk = chunks[i];
+            var chunk = _order[i];
             var look = ChunkShading.Of(chunk, eye, settings);
             if (look == ChunkLook.Hidden)
             {

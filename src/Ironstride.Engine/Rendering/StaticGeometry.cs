@@ -78,8 +78,6 @@ public sealed class StaticGeometry
                 var mesh = list[i].ToMesh($"Static {surface.Name}{(detail ? " detail" : "")} ({cx},{cz}) {i}");
                 _chunks.Add(new StaticChunk(mesh, surface, mesh.Bounds, detail));
             }
-        // By surface, so that a renderer changes shader, texture and material values only between surfaces.
-        _chunks.Sort((a, b) => a.Material.Id.CompareTo(b.Material.Id));
     }
 
     private Material SurfaceOf(Material m)
