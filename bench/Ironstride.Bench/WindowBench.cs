@@ -95,24 +95,17 @@ internal static class WindowBench
     private static void PrintLoad(TestHost host, RaylibDrawBackend backend)
     {
         var list = host.Host.Rendering.DrawList;
-        long vertices = 0, triangles = 0;
+        var scene = backend.Scene;
+        long vertices = 0;
         int instances = 0;
-        for (int i = 0; i < list.VisibleStatic.Count; i++)
-        {
-            var mesh = list.VisibleStatic[i].Mesh;
-            vertices += mesh.VertexCount;
-            triangles += mesh.TriangleCount;
-        }
-        long cityVertices = vertices, cityTriangles = triangles;
         for (int i = 0; i < list.Batches.Count; i++)
         {
             var b = list.Batches[i];
             instances += b.Count;
             vertices += (long)b.Mesh.VertexCount * b.Count;
-            triangles += (long)b.Mesh.TriangleCount * b.Count;
         }
-        Console.WriteLine($"    last frame: {backend.Scene.DrawCalls} draw calls; city chunks in view {list.VisibleStatic.Count} ({backend.Scene.FoggedChunks} left to the fog), "
-            + $"{cityVertices} vertices, {cityTriangles} triangles; {list.Batches.Count} batches of {instances} moving objects; {vertices} vertices, {triangles} triangles in all");
+        Console.WriteLine($"    last frame: {scene.DrawCalls} draw calls; city chunks in view {list.VisibleStatic.Count}, {scene.FoggedChunks} of them left to the fog, "
+            + $"{scene.CityVertices} vertices drawn; {list.Batches.Count} batches of {instances} moving objects, {vertices} vertices");
     }
 
     private static void Run(TestHost host, DesktopWindow window, PassTimer timer, double seconds, List<double>? frames)

@@ -8,7 +8,7 @@ internal enum ChunkLook
 {
     /// <summary>
     /// Wholly beyond the fog's end, where it would come out in the fog colour, or a detail chunk as
-    /// deep in the fog as <see cref="Plain"/>: not drawn.
+    /// deep in the fog as <see cref="Plain"/> (a tiny one from <see cref="ChunkShading.TinyFromFog"/>): not drawn.
     /// </summary>
     Hidden,
 
@@ -25,14 +25,17 @@ internal static class ChunkShading
     /// <summary>Share of the fog from which textures are no longer sampled (their contrast is down to 40 % or less).</summary>
     public const float PlainFromFog = 0.6f;
 
+    /// <summary>Share of the fog from which tiny detail is not drawn: things of a metre or two, a few pixels there.</summary>
+    public const float TinyFromFog = 0.4f;
+
     /// <summary>An unlit surface ignores fog, so it is drawn as it is wherever a detail chunk would be.</summary>
     public static ChunkLook Of(StaticChunk chunk, Vector3 camera, RenderSettings settings)
     {
         if (!settings.FogEnabled || settings.FogEnd <= settings.FogStart) return ChunkLook.Full;
         float distance = Distance(chunk.Bounds, camera);
-        float plainFrom = settings.FogStart + (settings.FogEnd - settings.FogStart) * PlainFromFog;
+        float range = settings.FogEnd - settings.FogStart, plainFrom = settings.FogStart + range * PlainFromFog;
         // Small things there are a pixel or two wide and mostly fog.
-        if (chunk.Detail && distance >= plainFrom) return ChunkLook.Hidden;
+        if (chunk.Detail && distance >= (chunk.Tiny ? settings.FogStart + range * TinyFromFog : plainFrom)) return ChunkLook.Hidden;
         if (chunk.Material.Unlit) return ChunkLook.Full;
         if (distance >= settings.FogEnd) return ChunkLook.Hidden;
         return distance >= plainFrom ? ChunkLook.Plain : ChunkLook.Full;

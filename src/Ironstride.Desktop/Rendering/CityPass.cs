@@ -32,9 +32,12 @@ internal sealed class CityPass
     public int Drawn { get; private set; }
     public int Fogged { get; private set; }
 
+    /// <summary>Vertices of the chunks drawn in the last frame.</summary>
+    public int DrawnVertices { get; private set; }
+
     public unsafe void Draw(IReadOnlyList<StaticChunk> chunks, RenderSettings settings, System.Numerics.Vector3 eye)
     {
-        Drawn = Fogged = 0;
+        Drawn = Fogged = DrawnVertices = 0;
         LitShader? shader = null;
         EngineMaterial? material = null;
         bool sampled = false;
@@ -74,6 +77,7 @@ internal sealed class CityPass
             Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
             _flush.Submitted(mesh.TriangleCount);
             Drawn++;
+            DrawnVertices += mesh.VertexCount;
         }
         if (shader is null) return;
         Rlgl.DisableVertexArray();

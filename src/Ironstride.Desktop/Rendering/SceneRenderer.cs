@@ -48,6 +48,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>City chunks in view that the fog hid in the last frame.</summary>
     public int FoggedChunks => _city.Fogged;
 
+    /// <summary>Vertices of the city chunks drawn in the last frame (for the benchmark).</summary>
+    public int CityVertices => _city.DrawnVertices;
+
     /// <summary>
     /// Draws the world into the current target, <paramref name="width"/> by <paramref name="height"/>
     /// pixels (the window's, or a smaller offscreen one with the same shape).

@@ -5,9 +5,10 @@ namespace Ironstride.Engine.Rendering;
 /// <summary>
 /// A piece of the merged static city: vertex-coloured triangles of one surface kind in one area.
 /// A detail chunk holds only small things (street furniture, rooftop units), which a renderer may
-/// leave out far away where they would be a pixel or two deep in the fog.
+/// leave out far away where they would be a pixel or two deep in the fog; a tiny one only the
+/// smallest (a lamp's head, a bench, a tree's grate), which can go nearer still.
 /// </summary>
-public sealed record StaticChunk(Mesh Mesh, Material Material, Bounds Bounds, bool Detail = false);
+public sealed record StaticChunk(Mesh Mesh, Material Material, Bounds Bounds, bool Detail = false, bool Tiny = false);
 
 /// <summary>
 /// Merges every static renderer into a few large vertex-coloured meshes, by surface kind (texture,
@@ -24,6 +25,9 @@ public sealed class StaticGeometry
 
     /// <summary>A renderer no bigger than this along every axis, in metres, is detail.</summary>
     public const float DetailSize = 8f;
+
+    /// <summary>...and tiny detail when no bigger than this.</summary>
+    public const float TinySize = 2f;
 
     private readonly List<StaticChunk> _chunks = new();
     private readonly Dictionary<(int Texture, bool Unlit, Color Emission, Vector2 Scale), Material> _surfaces = new();
@@ -45,7 +49,7 @@ public sealed class StaticGeometry
     {
         Rebuilds++;
         _chunks.Clear();
-        var builders = new Dictionary<(Material Surface, bool Detail, int CellX, int CellZ), List<MeshBuilder>>();
+        var builders = new Dictionary<(Material Surface, int Tier, int CellX, int CellZ), List<MeshBuilder>>();
         foreach (var r in renderers)
         {
             var mesh = r.Mesh;
@@ -53,14 +57,15 @@ public sealed class StaticGeometry
             var matrix = r.Transform.LocalToWorld;
             var bounds = mesh.Bounds.Transformed(matrix);
             var size = bounds.Size;
-            bool detail = MathF.Max(size.X, MathF.Max(size.Y, size.Z)) <= DetailSize;
-            float cell = detail ? DetailCellSize : CellSize;
+            float largest = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+            int tier = largest <= TinySize ? 2 : largest <= DetailSize ? 1 : 0;
+            float cell = tier > 0 ? DetailCellSize : CellSize;
             int cx = (int)MathF.Floor(bounds.Center.X / cell), cz = (int)MathF.Floor(bounds.Center.Z / cell);
             for (int s = 0; s < mesh.SubMeshes.Count; s++)
             {
                 var material = r.MaterialFor(s)!;
                 var surface = SurfaceOf(material);
-                var key = (surface, detail, cx, cz);
+                var key = (surface, tier, cx, cz);
                 if (!builders.TryGetValue(key, out var list)) builders[key] = list = new List<MeshBuilder> { new() };
                 var b = list[^1];
                 if (b.VertexCount + mesh.VertexCount > Mesh.MaxVertices)
@@ -71,14 +76,16 @@ public sealed class StaticGeometry
                 b.Append(mesh, matrix, material.Color, s);
             }
         }
-        foreach (var ((surface, detail, cx, cz), list) in builders)
+        foreach (var ((surface, tier, cx, cz), list) in builders)
             for (int i = 0; i < list.Count; i++)
             {
                 if (list[i].IndexCount == 0) continue;
-                var mesh = list[i].ToMesh($"Static {surface.Name}{(detail ? " detail" : "")} ({cx},{cz}) {i}");
-                _chunks.Add(new StaticChunk(mesh, surface, mesh.Bounds, detail));
+                var mesh = list[i].ToMesh($"Static {surface.Name}{TierNames[tier]} ({cx},{cz}) {i}");
+                _chunks.Add(new StaticChunk(mesh, surface, mesh.Bounds, Detail: tier > 0, Tiny: tier == 2));
             }
     }
+
+    private static readonly string[] TierNames = { "", " detail", " tiny detail" };
 
     private Material SurfaceOf(Material m)
     {

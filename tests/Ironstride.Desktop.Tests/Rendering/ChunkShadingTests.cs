@@ -9,8 +9,8 @@ public class ChunkShadingTests
     // A 20 m cube whose near face is 100 m ahead of the camera at the origin.
     private static readonly Bounds Block = new(new Vector3(0f, 0f, 110f), new Vector3(10f));
 
-    private static StaticChunk Chunk(bool unlit = false, bool detail = false) =>
-        new(Shapes.Box(1f, 1f, 1f), new Material("Surface") { Unlit = unlit }, Block, detail);
+    private static StaticChunk Chunk(bool unlit = false, bool detail = false, bool tiny = false) =>
+        new(Shapes.Box(1f, 1f, 1f), new Material("Surface") { Unlit = unlit }, Block, detail || tiny, tiny);
 
     private static RenderSettings Fog(float start, float end, bool on = true) => new() { FogStart = start, FogEnd = end, FogEnabled = on };
 
@@ -27,6 +27,15 @@ public class ChunkShadingTests
     public void A_chunk_looks_as_deep_as_its_nearest_point_is_in_the_fog(float start, float end, bool detail, bool unlit, string look)
     {
         Assert.Equal(Enum.Parse<ChunkLook>(look), ChunkShading.Of(Chunk(unlit, detail), Vector3.Zero, Fog(start, end)));
+    }
+
+    [Theory]
+    [InlineData(0f, 260f, "Full")]    // 38 % fogged
+    [InlineData(0f, 240f, "Hidden")]  // 42 %: tiny things go before small ones
+    public void Tiny_detail_goes_nearer_than_small_detail(float start, float end, string look)
+    {
+        Assert.Equal(Enum.Parse<ChunkLook>(look), ChunkShading.Of(Chunk(tiny: true), Vector3.Zero, Fog(start, end)));
+        Assert.Equal(ChunkLook.Full, ChunkShading.Of(Chunk(detail: true), Vector3.Zero, Fog(start, end)));
     }
 
     [Fact]

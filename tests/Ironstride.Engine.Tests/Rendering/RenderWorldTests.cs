@@ -160,7 +160,7 @@ public class RenderWorldTests
     }
 
     [Fact]
-    public void Small_static_things_merge_apart_from_large_ones_as_detail()
+    public void Small_static_things_merge_apart_from_large_ones_as_detail_and_the_smallest_as_tiny_detail()
     {
         var paint = new Material("Paint", Color.FromHex("#808080"));
         using var host = HostWith(s =>
@@ -171,13 +171,16 @@ public class RenderWorldTests
             tower.Transform.LocalScale = new Vector3(4f, StaticGeometry.DetailSize + 1f, 4f);
             var lamp = AddCube(s, new Vector3(8, 0, 0), paint, isStatic: true);
             lamp.Transform.LocalScale = new Vector3(0.3f, StaticGeometry.DetailSize, 0.3f);
+            var bin = AddCube(s, new Vector3(12, 0, 0), paint, isStatic: true);
+            bin.Transform.LocalScale = new Vector3(StaticGeometry.TinySize);
         });
         var world = host.Host.Rendering;
         world.DrawList.Build();
         var chunks = world.StaticGeometry.Chunks;
-        Assert.Equal(2, chunks.Count);
+        Assert.Equal(3, chunks.Count);
         Assert.Equal(Cube.VertexCount, chunks.Single(c => !c.Detail).Mesh.VertexCount);
-        Assert.Equal(2 * Cube.VertexCount, chunks.Single(c => c.Detail).Mesh.VertexCount);
+        Assert.Equal(Cube.VertexCount, chunks.Single(c => c.Detail && !c.Tiny).Mesh.VertexCount);
+        Assert.Equal(2 * Cube.VertexCount, chunks.Single(c => c.Tiny).Mesh.VertexCount);
     }
 
     [Fact]
