@@ -41,7 +41,7 @@ internal sealed class ChunkOrder
         Array.Sort(_keys, _chunks, 0, Count);
     }
 
-    public static int Rank(StaticChunk chunk) =>
+    private static int Rank(StaticChunk chunk) =>
         chunk.Bounds.Size.Y <= FlatHeight ? 3
         : chunk.Detail ? 2
         : chunk.Material.Texture is null ? 1

@@ -25,10 +25,7 @@ internal sealed unsafe class RasterFlush
         if (IsSoftware(renderer)) _glFlush = (delegate* unmanaged<void>)flush;
     }
 
-    /// <summary>Whether early flushes are on (a software rasteriser is drawing).</summary>
-    public bool Active => _glFlush != null;
-
-    public static bool IsSoftware(string renderer) =>
+    private static bool IsSoftware(string renderer) =>
         renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Counts a draw's triangles, and flushes once the budget is reached.</summary>

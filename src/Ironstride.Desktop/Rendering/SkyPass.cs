@@ -41,11 +41,15 @@ internal sealed class SkyPass : IDisposable
         var sun = world.Sun;
         float tan = MathF.Tan(camera.FieldOfView * (MathF.PI / 180f) * 0.5f);
         var rotation = camera.Transform.Rotation;
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        float tanX = tan * width / Math.Max(1, height);
         Vec2(_resolution, new Vector2(width, height));
-        Vec3(_right, Vector3.Transform(Vector3.UnitX, rotation));
-        Vec3(_up, Vector3.Transform(Vector3.UnitY, rotation));
-        Vec3(_forward, Vector3.Transform(Vector3.UnitZ, rotation));
-        Vec2(_tanHalf, new Vector2(tan * width / Math.Max(1, height), tan));
+        Vec3(_right, right);
+        Vec3(_up, up);
+        Vec3(_forward, forward);
+        Vec2(_tanHalf, new Vector2(tanX, tan));
         Vec3(_top, LitShader.Rgb(sky?.Top ?? plain));
         Vec3(_horizon, LitShader.Rgb(sky?.Horizon ?? plain));
         Vec3(_bottom, LitShader.Rgb(sky?.Bottom ?? plain));
@@ -54,8 +58,7 @@ internal sealed class SkyPass : IDisposable
         Raylib.SetShaderValue(_shader, _sunGlow, sky?.SunGlow ?? 0f, ShaderUniformDataType.Float);
         Vec3(_fogColor, LitShader.Rgb(settings.FogColor));
         Raylib.SetShaderValue(_shader, _fogOn, settings.FogEnabled ? 1f : 0f, ShaderUniformDataType.Float);
-        int rows = settings.SkyBelowHorizon ? height : RowsDown(Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation),
-            Vector3.Transform(Vector3.UnitZ, rotation), tan * width / Math.Max(1, height), tan, height);
+        int rows = settings.SkyBelowHorizon ? height : RowsDown(right, up, forward, tanX, tan, height);
         if (rows <= 0) return;
         Raylib.BeginShaderMode(_shader);
         Raylib.DrawRectangle(0, 0, width, rows, Raylib_cs.Color.White);
