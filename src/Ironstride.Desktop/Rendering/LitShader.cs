@@ -16,7 +16,8 @@ internal readonly record struct FrameLighting(
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private readonly int _viewProj, _tint, _emission, _texScale, _unlit, _sunDir, _sunColor, _ambient, _skyLight, _cameraPos, _fogColor, _fogRange, _fogOn;
+    private readonly int _viewProj, _tint, _emission, _texScale, _unlit, _sunDir, _sunColor, _ambient, _skyLight, _cameraPos, _fogColor, _fogLine;
+    private Vector2 _frameFogLine;
     private Raylib_cs.Material _material;
 
     public LitShader(bool instanced, bool textured)
@@ -39,8 +40,7 @@ internal sealed unsafe class LitShader : IDisposable
         _skyLight = Loc("skyLight");
         _cameraPos = Loc("cameraPos");
         _fogColor = Loc("fogColor");
-        _fogRange = Loc("fogRange");
-        _fogOn = Loc("fogOn");
+        _fogLine = Loc("fogLine");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = Shader;
     }
@@ -62,8 +62,8 @@ internal sealed unsafe class LitShader : IDisposable
         Set(_ambient, f.Ambient);
         Set(_skyLight, f.SkyLight);
         Set(_fogColor, f.FogColor);
-        Raylib.SetShaderValue(Shader, _fogRange, f.FogRange, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, _fogOn, f.Fog ? 1f : 0f, ShaderUniformDataType.Float);
+        _frameFogLine = FogLine(f.FogRange, f.Fog);
+        Raylib.SetShaderValue(Shader, _fogLine, _frameFogLine, ShaderUniformDataType.Vec2);
     }
 
     /// <summary>The material's uniforms; <paramref name="colorScale"/> multiplies its colour (a texture's mean colour where it is not sampled).</summary>
@@ -76,6 +76,19 @@ internal sealed unsafe class LitShader : IDisposable
         Set(_emission, Rgb(m.Emission));
         Raylib.SetShaderValue(Shader, _texScale, m.TextureScale, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, _unlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        // An unlit surface glows through the fog.
+        Raylib.SetShaderValue(Shader, _fogLine, m.Unlit ? Vector2.Zero : _frameFogLine, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>
+    /// The fog's share at a distance d is clamp(d * x + y, 0, 1): 0 up to the fog's start, 1 from its
+    /// end; (0, 0) without fog.
+    /// </summary>
+    public static Vector2 FogLine(Vector2 range, bool on)
+    {
+        if (!on) return Vector2.Zero;
+        float scale = 1f / MathF.Max(range.Y - range.X, 0.001f);
+        return new Vector2(scale, -range.X * scale);
     }
 
     /// <summary>Model and normal matrices of the plain variant set to identity (the merged city is in world space).</summary>

@@ -77,6 +77,7 @@ internal sealed class SceneRenderer : IDisposable
         _shaders.SetFrame(Lighting(world, view * projection, eye));
 
         Begin3D(view, projection);
+        _flush.BeginFrame();
         _city.Draw(list.VisibleStatic, world.Settings, eye);
         DrawCalls += _city.Drawn;
         _flush.Flush();

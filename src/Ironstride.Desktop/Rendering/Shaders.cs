@@ -63,10 +63,10 @@ internal static class Shaders
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform vec3 emission;
-        uniform float unlit;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform float fogOn;
+        // Fog share = distance * x + y, worked out once for the frame and the material (zero for an
+        // unlit surface or without fog): no division per pixel.
+        uniform vec2 fogLine;
         out vec4 finalColor;
         void main()
         {
@@ -78,7 +78,7 @@ internal static class Shaders
             vec3 color = fragLight + emission;
             float alpha = fragAlpha;
         #endif
-            float fog = fogOn * (1.0 - unlit) * clamp((length(fragOffset) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float fog = clamp(length(fragOffset) * fogLine.x + fogLine.y, 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), alpha);
         }
         """;
