@@ -150,7 +150,7 @@ internal static class RenderBench
             foreach (var (mesh, material, transforms) in _draws)
             {
                 var texture = material.Texture is null ? _white : Cached(material.Texture);
-                var shader = _shaders.For(instanced: transforms.Length > 1, textured: material.Texture is not null);
+                var shader = _shaders.For(transforms.Length > 1 ? Placement.Instanced : Placement.Model, textured: material.Texture is not null);
                 shader.SetMaterial(material, texture, Vector4.One);
                 if (transforms.Length == 1) Raylib.DrawMesh(mesh, shader.Material, transforms[0]);
                 else Raylib.DrawMeshInstanced(mesh, shader.Material, transforms, transforms.Length);

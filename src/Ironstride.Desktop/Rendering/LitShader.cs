@@ -10,9 +10,22 @@ internal readonly record struct FrameLighting(
     Matrix4x4 ViewProjection, Vector3 CameraPosition, Vector3 SunDirection, Vector3 SunColor,
     Vector3 Ambient, Vector3 SkyLight, Vector3 FogColor, Vector2 FogRange, bool Fog);
 
+/// <summary>Where a lit shader's vertices come from.</summary>
+internal enum Placement
+{
+    /// <summary>One object, placed by its model matrix.</summary>
+    Model,
+
+    /// <summary>Many, each placed by its own instance matrix.</summary>
+    Instanced,
+
+    /// <summary>Already in world space with unit normals (the merged city): no matrix per vertex.</summary>
+    World,
+}
+
 /// <summary>
-/// Our lit surface shader (one directional light, ambient, fog) with its uniform slots: plain or
-/// instanced, sampling the material's texture or not.
+/// Our lit surface shader (one directional light, ambient, fog) with its uniform slots: one per
+/// placement, sampling the material's texture or not.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -20,11 +33,17 @@ internal sealed unsafe class LitShader : IDisposable
     private Vector2 _frameFogLine;
     private Raylib_cs.Material _material;
 
-    public LitShader(bool instanced, bool textured)
+    public LitShader(Placement placement, bool textured)
     {
-        Instanced = instanced;
+        Placement = placement;
         Textured = textured;
-        string vs = instanced ? Define(Shaders.LitVertex, "INSTANCED") : Shaders.LitVertex;
+        bool instanced = placement == Placement.Instanced;
+        string vs = placement switch
+        {
+            Placement.Instanced => Define(Shaders.LitVertex, "INSTANCED"),
+            Placement.World => Define(Shaders.LitVertex, "WORLD_SPACE"),
+            _ => Shaders.LitVertex,
+        };
         string fs = textured ? Define(Shaders.LitFragment, "TEXTURED") : Shaders.LitFragment;
         Shader = Raylib.LoadShaderFromMemory(vs, fs);
         if (instanced)
@@ -46,7 +65,7 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
-    public bool Instanced { get; }
+    public Placement Placement { get; }
     public bool Textured { get; }
     public bool IsValid => Raylib.IsShaderValid(Shader);
 
@@ -91,14 +110,6 @@ internal sealed unsafe class LitShader : IDisposable
         return new Vector2(scale, -range.X * scale);
     }
 
-    /// <summary>Model and normal matrices of the plain variant set to identity (the merged city is in world space).</summary>
-    public void SetIdentityModel()
-    {
-        if (Instanced) return;
-        Rlgl.SetUniformMatrix(Shader.Locs[(int)ShaderLocationIndex.MatrixModel], Matrix4x4.Identity);
-        Rlgl.SetUniformMatrix(Shader.Locs[(int)ShaderLocationIndex.MatrixNormal], Matrix4x4.Identity);
-    }
-
     public static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
 
     private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
@@ -115,20 +126,22 @@ internal sealed unsafe class LitShader : IDisposable
     }
 }
 
-/// <summary>The four variants of the lit shader, set up for a frame together.</summary>
+/// <summary>The variants of the lit shader, set up for a frame together.</summary>
 internal sealed class LitShaders : IDisposable
 {
     private readonly LitShader[] _variants =
     {
-        new(instanced: false, textured: false),
-        new(instanced: false, textured: true),
-        new(instanced: true, textured: false),
-        new(instanced: true, textured: true),
+        new(Placement.Model, textured: false),
+        new(Placement.Model, textured: true),
+        new(Placement.Instanced, textured: false),
+        new(Placement.Instanced, textured: true),
+        new(Placement.World, textured: false),
+        new(Placement.World, textured: true),
     };
 
     public bool IsValid => Array.TrueForAll(_variants, v => v.IsValid);
 
-    public LitShader For(bool instanced, bool textured) => _variants[(instanced ? 2 : 0) + (textured ? 1 : 0)];
+    public LitShader For(Placement placement, bool textured) => _variants[(int)placement * 2 + (textured ? 1 : 0)];
 
     public void SetFrame(in FrameLighting lighting)
     {

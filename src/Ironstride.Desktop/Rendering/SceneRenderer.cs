@@ -124,7 +124,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         var material = batch.Material;
-        var shader = _shaders.For(instanced: true, textured: material.Texture is not null);
+        var shader = _shaders.For(Placement.Instanced, textured: material.Texture is not null);
         var texture = TextureOf(material);
         shader.SetMaterial(material, texture, Vector4.One);
         _blend.Set(!_cache.IsOpaque(batch.Mesh, material));
@@ -137,7 +137,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawOne(Raylib_cs.Mesh mesh, Engine.Rendering.Mesh source, Engine.Rendering.Material material, in Matrix4x4 world)
     {
         if (mesh.VertexCount == 0) return;
-        var shader = _shaders.For(instanced: false, textured: material.Texture is not null);
+        var shader = _shaders.For(Placement.Model, textured: material.Texture is not null);
         shader.SetMaterial(material, TextureOf(material), Vector4.One);
         _blend.Set(!_cache.IsOpaque(source, material));
         Raylib.DrawMesh(mesh, shader.Material, GlMatrices.ForRaylib(world));

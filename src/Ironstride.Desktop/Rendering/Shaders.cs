@@ -38,11 +38,15 @@ internal static class Shaders
             // No inverse per vertex (vertex work runs on the submitting thread): exact for turned and
             // evenly scaled instances, and for the faces of boxes scaled along their axes.
             vec3 n = normalize(mat3(model) * vertexNormal);
-        #else
-            mat4 model = matModel;
-            vec3 n = normalize(mat3(matNormal) * vertexNormal);
-        #endif
             vec4 world = model * vec4(vertexPosition, 1.0);
+        #elif defined(WORLD_SPACE)
+            // The merged city is already in world space with unit normals.
+            vec3 n = vertexNormal;
+            vec4 world = vec4(vertexPosition, 1.0);
+        #else
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+        #endif
             vec4 base = tint * vertexColor;
             float diffuse = max(dot(n, -sunDir), 0.0);
             float hemi = 0.5 + 0.5 * n.y;
