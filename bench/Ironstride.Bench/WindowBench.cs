@@ -111,21 +111,14 @@ internal static class WindowBench
     private static void Run(TestHost host, DesktopWindow window, PassTimer timer, double seconds, List<double>? frames)
     {
         var clock = Stopwatch.StartNew();
-        var a = new List<double>(); var b = new List<double>(); var ca = new List<double>(); var cb = new List<double>();
-        int n = 0;
         while (clock.Elapsed.TotalSeconds < seconds)
         {
-            if (Experiment.On && n++ % 20 == 0) Experiment.B = !Experiment.B;
             long start = Stopwatch.GetTimestamp();
-            double c0 = CpuClock.ThreadMs();
             timer.FrameStarted();
             window.Update(host.Host, followFocus: false);
             host.Step();
-            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            frames?.Add(ms);
-            if (n % 20 > 2) { (Experiment.B ? b : a).Add(ms); (Experiment.B ? cb : ca).Add(CpuClock.ThreadMs() - c0); }
+            frames?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
-        if (Experiment.On && frames is not null) Console.WriteLine($"    AB: A median {Measure.Median(a.ToArray()):F2} p90 {Measure.Percentile(a.ToArray(), 0.9):F2} main {ca.Average():F2} | B median {Measure.Median(b.ToArray()):F2} p90 {Measure.Percentile(b.ToArray(), 0.9):F2} main {cb.Average():F2}");
     }
 
     private static double Arg(string[] args, string name, double fallback)

@@ -54,12 +54,11 @@ internal sealed class CityPass
             var mesh = _cache.Get(chunk.Mesh, 0);
             if (mesh.VertexCount == 0) continue;
             bool sample = look == ChunkLook.Full && chunk.Material.Texture is not null;
-            var wanted = _shaders.For(!Experiment.On || Experiment.B ? Placement.World : Placement.Model, textured: sample);
+            var wanted = _shaders.For(Placement.World, textured: sample);
             if (wanted != shader)
             {
                 shader = wanted;
                 Rlgl.EnableShader(shader.Shader.Id);
-                if (shader.Placement == Placement.Model) { Rlgl.SetUniformMatrix(shader.Shader.Locs[(int)ShaderLocationIndex.MatrixModel], System.Numerics.Matrix4x4.Identity); Rlgl.SetUniformMatrix(shader.Shader.Locs[(int)ShaderLocationIndex.MatrixNormal], System.Numerics.Matrix4x4.Identity); }
                 material = null;
             }
             if (chunk.Material != material || sample != sampled)

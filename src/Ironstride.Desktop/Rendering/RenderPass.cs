@@ -5,6 +5,8 @@ internal enum RenderPass
 {
     /// <summary>The frame's drawing begins (everything before it is the engine's update).</summary>
     Begin,
+    /// <summary>What is in view has been found and the frame cleared.</summary>
+    Cull,
     City,
     Moving,
     Sky,

@@ -76,6 +76,7 @@ internal sealed class SceneRenderer : IDisposable
         var eye = camera.Transform.Position;
         _shaders.SetFrame(Lighting(world, view * projection, eye));
 
+        Probe?.PassDone(RenderPass.Cull);
         Begin3D(view, projection);
         _flush.BeginFrame();
         _city.Draw(list.VisibleStatic, world.Settings, eye);
