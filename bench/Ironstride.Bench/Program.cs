@@ -13,6 +13,7 @@ internal static class Program
         ["physics"] = PhysicsBench.Run,
         ["player"] = PlayerBench.Run,
         ["render"] = RenderBench.Run,
+        ["shots"] = WindowShots.Run,
         ["traffic"] = TrafficBench.Run,
         ["soak"] = SoakBench.Run,
         ["winrate"] = WinRateBench.Run,

@@ -131,7 +131,7 @@ internal static class RenderBench
             _white = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
             foreach (var chunk in list.VisibleStatic)
-                _draws.Add((renderer.Cache.Get(chunk.Mesh, 0), chunk.Material, new[] { Matrix4x4.Identity }));
+                _draws.Add((renderer.Cache.Get(chunk.Mesh, 0), chunk.Chunk.Material, new[] { Matrix4x4.Identity }));
             foreach (var batch in list.Batches)
                 _draws.Add((renderer.Cache.Get(batch.Mesh, batch.SubMesh), batch.Material,
                     batch.Transforms.Take(batch.Count).Select(m => GlMatrices.ForRaylib(m)).ToArray()));

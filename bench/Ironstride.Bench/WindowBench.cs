@@ -104,8 +104,12 @@ internal static class WindowBench
             instances += b.Count;
             vertices += (long)b.Mesh.VertexCount * b.Count;
         }
-        Console.WriteLine($"    last frame: {scene.DrawCalls} draw calls; city chunks in view {list.VisibleStatic.Count}, {scene.FoggedChunks} of them left to the fog, "
-            + $"{scene.CityVertices} vertices drawn; {list.Batches.Count} batches of {instances} moving objects, {vertices} vertices");
+        int far = 0;
+        for (int i = 0; i < list.VisibleStatic.Count; i++)
+            if (list.VisibleStatic[i].Mesh == list.VisibleStatic[i].Chunk.Far) far++;
+        Console.WriteLine($"    last frame: {scene.DrawCalls} draw calls; city chunks in view {list.VisibleStatic.Count} ({far} far), {scene.FoggedChunks} of them left to the fog, "
+            + $"{scene.CityVertices} vertices drawn; {list.Batches.Count} batches of {instances} moving objects ({list.FarRenderers} far, "
+            + $"{list.SpeckRenderers} more too small to draw), {vertices} vertices");
     }
 
     private static void Run(TestHost host, DesktopWindow window, PassTimer timer, double seconds, List<double>? frames)

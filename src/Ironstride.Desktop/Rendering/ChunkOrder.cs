@@ -17,26 +17,26 @@ internal sealed class ChunkOrder
     // Far enough apart that no distance in view reaches the next rank.
     private const float RankSpan = 1_000_000f;
 
-    private StaticChunk[] _chunks = Array.Empty<StaticChunk>();
+    private VisibleChunk[] _chunks = Array.Empty<VisibleChunk>();
     private float[] _keys = Array.Empty<float>();
 
     public int Count { get; private set; }
 
-    public StaticChunk this[int index] => _chunks[index];
+    public VisibleChunk this[int index] => _chunks[index];
 
-    public void Sort(IReadOnlyList<StaticChunk> chunks, Vector3 eye)
+    public void Sort(IReadOnlyList<VisibleChunk> chunks, Vector3 eye)
     {
         Count = chunks.Count;
         if (_chunks.Length < Count)
         {
-            _chunks = new StaticChunk[Count * 2];
+            _chunks = new VisibleChunk[Count * 2];
             _keys = new float[Count * 2];
         }
         for (int i = 0; i < Count; i++)
         {
-            var chunk = chunks[i];
-            _chunks[i] = chunk;
-            _keys[i] = Rank(chunk) * RankSpan + ChunkShading.Distance(chunk.Bounds, eye);
+            _chunks[i] = chunks[i];
+            var chunk = chunks[i].Chunk;
+            _keys[i] = Rank(chunk) * RankSpan + chunk.Bounds.DistanceTo(eye);
         }
         Array.Sort(_keys, _chunks, 0, Count);
     }

@@ -32,19 +32,12 @@ internal static class ChunkShading
     public static ChunkLook Of(StaticChunk chunk, Vector3 camera, RenderSettings settings)
     {
         if (!settings.FogEnabled || settings.FogEnd <= settings.FogStart) return ChunkLook.Full;
-        float distance = Distance(chunk.Bounds, camera);
+        float distance = chunk.Bounds.DistanceTo(camera);
         float range = settings.FogEnd - settings.FogStart, plainFrom = settings.FogStart + range * PlainFromFog;
         // Small things there are a pixel or two wide and mostly fog.
         if (chunk.Detail && distance >= (chunk.Tiny ? settings.FogStart + range * TinyFromFog : plainFrom)) return ChunkLook.Hidden;
         if (chunk.Material.Unlit) return ChunkLook.Full;
         if (distance >= settings.FogEnd) return ChunkLook.Hidden;
         return distance >= plainFrom ? ChunkLook.Plain : ChunkLook.Full;
-    }
-
-    /// <summary>Distance from a point to the nearest point of a box (0 inside it).</summary>
-    public static float Distance(in Bounds bounds, Vector3 point)
-    {
-        var outside = Vector3.Max(Vector3.Abs(point - bounds.Center) - bounds.Extents, Vector3.Zero);
-        return outside.Length();
     }
 }

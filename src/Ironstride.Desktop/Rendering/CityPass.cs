@@ -35,7 +35,7 @@ internal sealed class CityPass
     /// <summary>Vertices of the chunks drawn in the last frame.</summary>
     public int DrawnVertices { get; private set; }
 
-    public unsafe void Draw(IReadOnlyList<StaticChunk> chunks, RenderSettings settings, System.Numerics.Vector3 eye)
+    public unsafe void Draw(IReadOnlyList<VisibleChunk> chunks, RenderSettings settings, System.Numerics.Vector3 eye)
     {
         Drawn = Fogged = DrawnVertices = 0;
         LitShader? shader = null;
@@ -44,14 +44,14 @@ internal sealed class CityPass
         _order.Sort(chunks, eye);
         for (int i = 0; i < _order.Count; i++)
         {
-            var chunk = _order[i];
+            var (chunk, source) = _order[i];
             var look = ChunkShading.Of(chunk, eye, settings);
             if (look == ChunkLook.Hidden)
             {
                 Fogged++;
                 continue;
             }
-            var mesh = _cache.Get(chunk.Mesh, 0);
+            var mesh = _cache.Get(source, 0);
             if (mesh.VertexCount == 0) continue;
             bool sample = look == ChunkLook.Full && chunk.Material.Texture is not null;
             var wanted = _shaders.For(Placement.World, textured: sample);
@@ -71,7 +71,7 @@ internal sealed class CityPass
                 Rlgl.ActiveTextureSlot(0);
                 Rlgl.EnableTexture(bound.Id);
             }
-            _blend.Set(!_cache.IsOpaque(chunk.Mesh, chunk.Material));
+            _blend.Set(!_cache.IsOpaque(source, chunk.Material));
             Rlgl.EnableVertexArray(mesh.VaoId);
             Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
             _flush.Submitted(mesh.TriangleCount);

@@ -28,6 +28,9 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
     public bool Contains(Vector3 p) =>
         MathF.Abs(p.X - Center.X) <= Extents.X && MathF.Abs(p.Y - Center.Y) <= Extents.Y && MathF.Abs(p.Z - Center.Z) <= Extents.Z;
 
+    /// <summary>Distance from a point to the nearest point of the box (0 inside it).</summary>
+    public float DistanceTo(Vector3 point) => Vector3.Max(Vector3.Abs(point - Center) - Extents, Vector3.Zero).Length();
+
     /// <summary>The box that holds this box after a transform (row-vector matrix, as <see cref="Core.Transform.LocalToWorld"/>).</summary>
     public Bounds Transformed(in Matrix4x4 m)
     {

@@ -32,16 +32,20 @@ public sealed class RenderBatch
     }
 }
 
+/// <summary>A chunk of the static city in view and the mesh to draw it with this frame (its far one when small on screen).</summary>
+public readonly record struct VisibleChunk(StaticChunk Chunk, Mesh Mesh);
+
 /// <summary>
 /// What the active camera sees this frame: visible moving renderers grouped by mesh and material,
-/// and visible chunks of the merged static city. Built without allocating once warm.
+/// and visible chunks of the merged static city. What is small on screen goes to its far stand-in,
+/// and a moving renderer of a pixel or so is left out. Built without allocating once warm.
 /// </summary>
 public sealed class DrawList
 {
     private readonly RenderWorld _world;
     private readonly Dictionary<(int Mesh, int SubMesh, int Material), RenderBatch> _batches = new();
     private readonly List<RenderBatch> _active = new();
-    private readonly List<StaticChunk> _visibleStatic = new();
+    private readonly List<VisibleChunk> _visibleStatic = new();
 
     internal DrawList(RenderWorld world) => _world = world;
 
@@ -55,11 +59,15 @@ public sealed class DrawList
     public Frustum Frustum { get; private set; }
 
     public IReadOnlyList<RenderBatch> Batches => _active;
-    public IReadOnlyList<StaticChunk> VisibleStatic => _visibleStatic;
+    public IReadOnlyList<VisibleChunk> VisibleStatic => _visibleStatic;
 
     /// <summary>Moving renderers drawn and skipped by culling this frame.</summary>
     public int VisibleRenderers { get; private set; }
     public int CulledRenderers { get; private set; }
+
+    /// <summary>Moving renderers in view left out for being too small on screen, and those drawn with their far mesh.</summary>
+    public int SpeckRenderers { get; private set; }
+    public int FarRenderers { get; private set; }
 
     /// <summary>Fills the queue for the active camera; false when no camera is enabled.</summary>
     public bool Build() => _world.ActiveCamera is { } cam && Build(cam, _world.Aspect);
@@ -69,12 +77,14 @@ public sealed class DrawList
         foreach (var b in _active) b.Count = 0;
         _active.Clear();
         _visibleStatic.Clear();
-        VisibleRenderers = CulledRenderers = 0;
+        VisibleRenderers = CulledRenderers = SpeckRenderers = FarRenderers = 0;
         Camera = camera;
         View = camera.ViewMatrix;
         Projection = camera.ProjectionMatrix(aspect);
         var frustum = Frustum.FromMatrix(View * Projection);
         Frustum = frustum;
+        var eye = camera.Transform.Position;
+        var screen = new ScreenSize(camera.FieldOfView, _world.ScreenHeight);
 
         var pose = _world.PoseSource;
         var renderers = _world.DynamicRenderers;
@@ -84,12 +94,25 @@ public sealed class DrawList
             var mesh = r.Mesh;
             if (mesh is null || r.Materials.Length == 0) continue;
             var matrix = pose?.DrawMatrix(r.Transform) ?? r.Transform.LocalToWorld;
-            if (!frustum.Intersects(mesh.Bounds.Transformed(matrix)))
+            var bounds = mesh.Bounds.Transformed(matrix);
+            if (!frustum.Intersects(bounds))
             {
                 CulledRenderers++;
                 continue;
             }
+            // Each part of a figure goes by its own size: the small ones drop or coarsen, the body stays.
+            float size = bounds.Size.Length(), distance = bounds.DistanceTo(eye);
+            if (screen.IsHidden(size, distance))
+            {
+                SpeckRenderers++;
+                continue;
+            }
             VisibleRenderers++;
+            if (mesh.Far is { } far && screen.IsFar(size, distance))
+            {
+                mesh = far;
+                FarRenderers++;
+            }
             for (int s = 0; s < mesh.SubMeshes.Count; s++)
             {
                 var material = r.MaterialFor(s)!;
@@ -107,7 +130,12 @@ public sealed class DrawList
         _world.StaticGeometry.Update(_world);
         var chunks = _world.StaticGeometry.Chunks;
         for (int i = 0; i < chunks.Count; i++)
-            if (frustum.Intersects(chunks[i].Bounds)) _visibleStatic.Add(chunks[i]);
+        {
+            var chunk = chunks[i];
+            if (!frustum.Intersects(chunk.Bounds)) continue;
+            bool far = chunk.Far is not null && screen.IsFar(chunk.NominalSize, chunk.Bounds.DistanceTo(eye));
+            _visibleStatic.Add(new VisibleChunk(chunk, far ? chunk.Far! : chunk.Mesh));
+        }
         return true;
     }
 

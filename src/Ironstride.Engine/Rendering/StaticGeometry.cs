@@ -6,9 +6,15 @@ namespace Ironstride.Engine.Rendering;
 /// A piece of the merged static city: vertex-coloured triangles of one surface kind in one area.
 /// A detail chunk holds only small things (street furniture, rooftop units), which a renderer may
 /// leave out far away where they would be a pixel or two deep in the fog; a tiny one only the
-/// smallest (a lamp's head, a bench, a tree's grate), which can go nearer still.
+/// smallest (a lamp's head, a bench, a tree's grate), which can go nearer still. A detail chunk also
+/// has a <see cref="Far"/> version for where it is small on screen: its things' far stand-ins, without
+/// the faces that look down (from far off, a small thing's underside is a sliver under a pixel).
 /// </summary>
-public sealed record StaticChunk(Mesh Mesh, Material Material, Bounds Bounds, bool Detail = false, bool Tiny = false);
+public sealed record StaticChunk(Mesh Mesh, Material Material, Bounds Bounds, bool Detail = false, bool Tiny = false, Mesh? Far = null)
+{
+    /// <summary>The size its things are at most, what decides how small it is on screen.</summary>
+    public float NominalSize => Tiny ? StaticGeometry.TinySize : StaticGeometry.DetailSize;
+}
 
 /// <summary>
 /// Merges every static renderer into a few large vertex-coloured meshes, by surface kind (texture,
@@ -28,6 +34,9 @@ public sealed class StaticGeometry
 
     /// <summary>...and tiny detail when no bigger than this.</summary>
     public const float TinySize = 2f;
+
+    /// <summary>A far chunk leaves out triangles whose normal's y is under this.</summary>
+    public const float FarUndersideY = -0.7f;
 
     private readonly List<StaticChunk> _chunks = new();
     private readonly Dictionary<(int Texture, bool Unlit, Color Emission, Vector2 Scale), Material> _surfaces = new();
@@ -49,7 +58,7 @@ public sealed class StaticGeometry
     {
         Rebuilds++;
         _chunks.Clear();
-        var builders = new Dictionary<(Material Surface, int Tier, int CellX, int CellZ), List<MeshBuilder>>();
+        var builders = new Dictionary<(Material Surface, int Tier, int CellX, int CellZ), List<ChunkBuilder>>();
         foreach (var r in renderers)
         {
             var mesh = r.Mesh;
@@ -64,25 +73,34 @@ public sealed class StaticGeometry
             for (int s = 0; s < mesh.SubMeshes.Count; s++)
             {
                 var material = r.MaterialFor(s)!;
-                var surface = SurfaceOf(material);
-                var key = (surface, tier, cx, cz);
-                if (!builders.TryGetValue(key, out var list)) builders[key] = list = new List<MeshBuilder> { new() };
+                var key = (SurfaceOf(material), tier, cx, cz);
+                if (!builders.TryGetValue(key, out var list)) builders[key] = list = new List<ChunkBuilder> { new(tier > 0) };
                 var b = list[^1];
-                if (b.VertexCount + mesh.VertexCount > Mesh.MaxVertices)
+                if (b.Near.VertexCount + mesh.VertexCount > Mesh.MaxVertices)
                 {
-                    b = new MeshBuilder();
+                    b = new ChunkBuilder(tier > 0);
                     list.Add(b);
                 }
-                b.Append(mesh, matrix, material.Color, s);
+                b.Near.Append(mesh, matrix, material.Color, s);
+                b.Far?.Append(mesh.Far ?? mesh, matrix, material.Color, s, FarUndersideY);
             }
         }
         foreach (var ((surface, tier, cx, cz), list) in builders)
             for (int i = 0; i < list.Count; i++)
             {
-                if (list[i].IndexCount == 0) continue;
-                var mesh = list[i].ToMesh($"Static {surface.Name}{TierNames[tier]} ({cx},{cz}) {i}");
-                _chunks.Add(new StaticChunk(mesh, surface, mesh.Bounds, Detail: tier > 0, Tiny: tier == 2));
+                if (list[i].Near.IndexCount == 0) continue;
+                string name = $"Static {surface.Name}{TierNames[tier]} ({cx},{cz}) {i}";
+                var mesh = list[i].Near.ToMesh(name);
+                var far = list[i].Far?.ToMesh(name + " far");
+                _chunks.Add(new StaticChunk(mesh, surface, mesh.Bounds, Detail: tier > 0, Tiny: tier == 2, far));
             }
+    }
+
+    /// <summary>One chunk's triangles as it is merged, and for detail its far version beside them.</summary>
+    private sealed class ChunkBuilder(bool withFar)
+    {
+        public MeshBuilder Near { get; } = new();
+        public MeshBuilder? Far { get; } = withFar ? new() : null;
     }
 
     private static readonly string[] TierNames = { "", " detail", " tiny detail" };

@@ -8,9 +8,12 @@ public class ChunkOrderTests
 {
     private static readonly Texture Windows = TexturePatterns.Noise();
 
-    private static StaticChunk Chunk(string name, float z, float height, bool textured = false, bool detail = false) =>
-        new(Shapes.Box(1f, 1f, 1f), new Material(name) { Texture = textured ? Windows : null },
-            new Bounds(new Vector3(0f, height * 0.5f, z), new Vector3(5f, height * 0.5f, 5f)), detail);
+    private static VisibleChunk Chunk(string name, float z, float height, bool textured = false, bool detail = false)
+    {
+        var mesh = Shapes.Box(1f, 1f, 1f);
+        return new(new StaticChunk(mesh, new Material(name) { Texture = textured ? Windows : null },
+            new Bounds(new Vector3(0f, height * 0.5f, z), new Vector3(5f, height * 0.5f, 5f)), detail), mesh);
+    }
 
     [Fact]
     public void Facades_go_first_then_the_rest_of_the_buildings_then_small_things_then_what_lies_flat_each_near_to_far()
@@ -27,7 +30,7 @@ public class ChunkOrderTests
         };
         var order = new ChunkOrder();
         order.Sort(chunks, Vector3.Zero);
-        var names = Enumerable.Range(0, order.Count).Select(i => order[i].Material.Name);
+        var names = Enumerable.Range(0, order.Count).Select(i => order[i].Chunk.Material.Name);
         Assert.Equal(new[] { "near facade", "far facade", "near roofs", "far roofs", "near lamps", "near road", "far road" }, names);
     }
 }

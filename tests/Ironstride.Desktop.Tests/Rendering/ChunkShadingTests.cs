@@ -48,8 +48,8 @@ public class ChunkShadingTests
     [Fact]
     public void A_camera_inside_a_chunk_is_at_no_distance_from_it()
     {
-        Assert.Equal(0f, ChunkShading.Distance(Block, new Vector3(5f, -5f, 105f)));
-        Assert.Equal(5f, ChunkShading.Distance(Block, new Vector3(13f, 0f, 96f)), 3);
+        Assert.Equal(0f, Block.DistanceTo(new Vector3(5f, -5f, 105f)));
+        Assert.Equal(5f, Block.DistanceTo(new Vector3(13f, 0f, 96f)), 3);
         Assert.Equal(ChunkLook.Full, ChunkShading.Of(Chunk(detail: true), new Vector3(0f, 0f, 110f), Fog(0f, 1f)));
     }
 }

@@ -5,9 +5,12 @@ namespace Ironstride.Engine.Tests.Rendering;
 
 public class ShapeTests
 {
-    public static TheoryData<string> ShapeNames => new() { "box", "plane", "wedge", "cylinder", "cone", "sphere", "capsule" };
+    public static TheoryData<string> ShapeNames => new()
+    {
+        "box", "plane", "wedge", "cylinder", "cone", "sphere", "capsule", "far cylinder", "far cone", "far sphere", "far capsule",
+    };
 
-    private static Mesh Make(string name) => name switch
+    private static Mesh Make(string name) => name.StartsWith("far ", StringComparison.Ordinal) ? Make(name[4..]).Far! : name switch
     {
         "box" => Shapes.Box(2f, 3f, 4f),
         "plane" => Shapes.Plane(10f, 6f),
@@ -49,6 +52,60 @@ public class ShapeTests
             Assert.True(Vector3.Dot(outward, mesh.Normals[i]) > -1e-4f, $"{name} vertex {i} normal points inwards");
         }
     }
+
+    [Theory]
+    [InlineData("sphere", true)]
+    [InlineData("capsule", true)]
+    [InlineData("cylinder", true)]
+    [InlineData("cone", true)]
+    [InlineData("crown", true)]
+    [InlineData("pole", true)]
+    [InlineData("box", false)]
+    [InlineData("plane", false)]
+    [InlineData("wedge", false)]
+    [InlineData("coarsest sphere", false)]
+    [InlineData("coarsest cylinder", false)]
+    public void Round_shapes_stand_in_far_off_with_fewer_vertices_in_the_same_box(string name, bool hasFar)
+    {
+        var mesh = name switch
+        {
+            "crown" => Shapes.Sphere(2.1f, 8, 5),
+            "pole" => Shapes.Cylinder(0.11f, 7.2f, 6, 0.08f),
+            "coarsest sphere" => Shapes.Sphere(1f, 5, 3),
+            "coarsest cylinder" => Shapes.Cylinder(1f, 2f, 4),
+            _ => Make(name),
+        };
+        if (!hasFar)
+        {
+            Assert.Null(mesh.Far);
+            return;
+        }
+        var far = mesh.Far!;
+        Assert.True(far.VertexCount < mesh.VertexCount, $"{far.VertexCount} far vertices against {mesh.VertexCount}");
+        Assert.Null(far.Far);
+        Assert.Equal(mesh.SubMeshes.Count, far.SubMeshes.Count);
+        AssertClose(mesh.Bounds.Min, far.Bounds.Min);
+        AssertClose(mesh.Bounds.Max, far.Bounds.Max);
+        // Texture coordinates still run over the whole texture, seam to seam.
+        AssertClose(Vector2.Zero, mesh.TexCoords!.Aggregate(Vector2.Min) - far.TexCoords!.Aggregate(Vector2.Min));
+        AssertClose(Vector2.Zero, mesh.TexCoords!.Aggregate(Vector2.Max) - far.TexCoords!.Aggregate(Vector2.Max));
+    }
+
+    [Fact]
+    public void Far_meshes_halve_the_divisions_of_the_city_s_trees_and_poles()
+    {
+        // 5 segments and 3 rings: 6 columns of 4 rows; 4 sides: 10 side vertices and two 5-vertex caps.
+        Assert.Equal(24, Shapes.Sphere(2.1f, 8, 5).Far!.VertexCount);
+        Assert.Equal(20, Shapes.Cylinder(0.22f, 3f, 6, 0.16f).Far!.VertexCount);
+        // A capsule keeps an even number of rings around its straight part.
+        Assert.Equal(8 * 6, Shapes.Capsule(0.5f, 3f, 12, 8).Far!.VertexCount);
+    }
+
+    private static void AssertClose(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    private static void AssertClose(Vector2 expected, Vector2 actual) =>
+        Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
     [Fact]
     public void Shapes_have_the_sizes_they_are_asked_for()

@@ -38,6 +38,12 @@ public sealed class Mesh
     public IReadOnlyList<SubMesh> SubMeshes { get; private set; } = Array.Empty<SubMesh>();
     public Bounds Bounds { get; private set; }
 
+    /// <summary>
+    /// A coarser stand-in drawn where the mesh is small on screen: same bounds and sub-mesh layout,
+    /// fewer vertices. Null when the mesh has none (boxes, planes, anything already as coarse as it goes).
+    /// </summary>
+    public Mesh? Far { get; private set; }
+
     public int VertexCount => Positions.Length;
     public int TriangleCount => Indices.Length / 3;
 
@@ -72,7 +78,17 @@ public sealed class Mesh
         Indices = indices;
         SubMeshes = subMeshes;
         Bounds = Bounds.FromPoints(positions);
+        Far = null; // made for the old data
         Version++;
+    }
+
+    /// <summary>Gives the mesh its far stand-in, which must match its sub-mesh layout.</summary>
+    public void SetFar(Mesh? far)
+    {
+        if (far is not null && far.SubMeshes.Count != SubMeshes.Count)
+            throw new ArgumentException($"'{far.Name}' has {far.SubMeshes.Count} sub-meshes where '{Name}' has {SubMeshes.Count}.", nameof(far));
+        if (far == this) throw new ArgumentException("A mesh cannot stand in for itself.", nameof(far));
+        Far = far;
     }
 
     public override string ToString() => $"{Name} #{Id} ({VertexCount} vertices, {TriangleCount} triangles)";

@@ -65,8 +65,11 @@ public sealed class MeshBuilder
         _subMeshStart = _indices.Count;
     }
 
-    /// <summary>Adds another mesh's triangles (one sub-mesh of it, or all) moved by a matrix and tinted.</summary>
-    public void Append(Mesh mesh, in Matrix4x4 transform, Color tint, int subMesh = -1)
+    /// <summary>
+    /// Adds another mesh's triangles (one sub-mesh of it, or all) moved by a matrix and tinted; with
+    /// <paramref name="minNormalY"/>, triangles whose mean normal points further down than that are left out.
+    /// </summary>
+    public void Append(Mesh mesh, in Matrix4x4 transform, Color tint, int subMesh = -1, float? minNormalY = null)
     {
         var normalMatrix = Matrix4x4.Invert(transform, out var inv) ? Matrix4x4.Transpose(inv) : transform;
         var colors = mesh.Colors;
@@ -83,6 +86,7 @@ public sealed class MeshBuilder
         Span<int> tri = stackalloc int[3];
         for (int k = 0; k < count; k += 3)
         {
+            if (minNormalY is { } least && FacesBelow(mesh, start + k, normalMatrix, least)) continue;
             for (int j = 0; j < 3; j++)
             {
                 int src = mesh.Indices[start + k + j];
@@ -107,6 +111,17 @@ public sealed class MeshBuilder
             _indices.Add(tri[1]);
             _indices.Add(tri[2]);
         }
+    }
+
+    private static bool FacesBelow(Mesh mesh, int first, in Matrix4x4 normalMatrix, float least)
+    {
+        var sum = Vector3.Zero;
+        for (int j = 0; j < 3; j++)
+        {
+            var n = Vector3.TransformNormal(mesh.Normals[mesh.Indices[first + j]], normalMatrix);
+            if (n.LengthSquared() > 1e-12f) sum += Vector3.Normalize(n);
+        }
+        return sum.LengthSquared() > 1e-12f && Vector3.Normalize(sum).Y < least;
     }
 
     public Mesh ToMesh(string name)

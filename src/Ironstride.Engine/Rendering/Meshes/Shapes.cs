@@ -65,8 +65,17 @@ public static class Shapes
     /// <summary>A cylinder along Y, centred; a top radius other than the bottom one makes a cone or frustum.</summary>
     public static Mesh Cylinder(float radius, float height, int segments = 12, float? topRadius = null, string name = "Cylinder")
     {
+        segments = Math.Max(3, segments);
+        var mesh = CylinderMesh(radius, topRadius ?? radius, height, segments, name);
+        int far = Coarser(segments, 4);
+        if (far < segments) mesh.SetFar(FittedTo(CylinderMesh(radius, topRadius ?? radius, height, far, name + " far"), mesh.Bounds));
+        return mesh;
+    }
+
+    private static Mesh CylinderMesh(float radius, float topRadius, float height, int segments, string name)
+    {
         var b = new MeshBuilder();
-        AddCylinder(b, Vector3.Zero, radius, topRadius ?? radius, height, segments);
+        AddCylinder(b, Vector3.Zero, radius, topRadius, height, segments);
         return b.ToMesh(name);
     }
 
@@ -118,20 +127,58 @@ public static class Shapes
         return new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
     }
 
-    public static Mesh Sphere(float radius, int segments = 16, int rings = 10, string name = "Sphere")
-    {
-        var b = new MeshBuilder();
-        AddSphere(b, Vector3.Zero, radius, segments, rings, 0f);
-        return b.ToMesh(name);
-    }
+    public static Mesh Sphere(float radius, int segments = 16, int rings = 10, string name = "Sphere") =>
+        RoundMesh(radius, Math.Max(3, segments), Math.Max(2, rings), 0f, Coarser(Math.Max(2, rings), 3), name);
 
     /// <summary>A capsule along Y of total height <paramref name="height"/> (caps included).</summary>
     public static Mesh Capsule(float radius, float height, int segments = 16, int rings = 8, string name = "Capsule")
     {
+        // The straight part sits at the equator, so the rings stay even.
+        rings = Math.Max(2, rings & ~1);
+        int farRings = Math.Min(rings, Math.Max(4, Coarser(rings, 3) & ~1));
+        return RoundMesh(radius, Math.Max(3, segments), rings, MathF.Max(0f, height - 2f * radius), farRings, name);
+    }
+
+    /// <summary>A sphere or capsule, with a far stand-in of fewer segments and rings when it can have fewer.</summary>
+    private static Mesh RoundMesh(float radius, int segments, int rings, float stretch, int farRings, string name)
+    {
+        var mesh = SphereMesh(radius, segments, rings, stretch, name);
+        int farSegments = Coarser(segments, 5);
+        if (farSegments < segments || farRings < rings)
+            mesh.SetFar(FittedTo(SphereMesh(radius, farSegments, farRings, stretch, name + " far"), mesh.Bounds));
+        return mesh;
+    }
+
+    private static Mesh SphereMesh(float radius, int segments, int rings, float stretch, string name)
+    {
         var b = new MeshBuilder();
-        AddSphere(b, Vector3.Zero, radius, segments, rings & ~1, MathF.Max(0f, height - 2f * radius));
+        AddSphere(b, Vector3.Zero, radius, segments, rings, stretch);
         return b.ToMesh(name);
     }
+
+    /// <summary>Roughly half the divisions plus one, never under <paramref name="least"/> nor over what there were.</summary>
+    private static int Coarser(int divisions, int least) => Math.Min(divisions, Math.Max(least, divisions / 2 + 1));
+
+    /// <summary>
+    /// Stretches a coarse stand-in onto the box of the mesh it stands in for: fewer segments alone would
+    /// shrink it (its corners lie on the round surface, its sides inside it) and move its box.
+    /// </summary>
+    private static Mesh FittedTo(Mesh coarse, Bounds target)
+    {
+        var from = coarse.Bounds;
+        var scale = new Vector3(Ratio(target.Extents.X, from.Extents.X), Ratio(target.Extents.Y, from.Extents.Y), Ratio(target.Extents.Z, from.Extents.Z));
+        var positions = new Vector3[coarse.VertexCount];
+        var normals = new Vector3[coarse.VertexCount];
+        for (int i = 0; i < positions.Length; i++)
+        {
+            positions[i] = target.Center + (coarse.Positions[i] - from.Center) * scale;
+            normals[i] = Vector3.Normalize(coarse.Normals[i] / scale);
+        }
+        coarse.SetData(positions, normals, coarse.Indices, coarse.Colors, coarse.TexCoords, coarse.SubMeshes);
+        return coarse;
+    }
+
+    private static float Ratio(float wanted, float had) => had > 1e-6f ? wanted / had : 1f;
 
     /// <summary>A sphere, or a capsule when the two hemispheres are pulled <paramref name="stretch"/> apart.</summary>
     public static void AddSphere(MeshBuilder b, Vector3 center, float radius, int segments, int rings, float stretch)
