@@ -107,7 +107,7 @@ internal static class WindowBench
         int far = 0;
         for (int i = 0; i < list.VisibleStatic.Count; i++)
             if (list.VisibleStatic[i].Mesh == list.VisibleStatic[i].Chunk.Far) far++;
-        Console.WriteLine($"    last frame: {scene.DrawCalls} draw calls; city chunks in view {list.VisibleStatic.Count} ({far} far), {scene.FoggedChunks} of them left to the fog, "
+        Console.WriteLine($"    last frame: {scene.DrawCalls} draw calls; city chunks in view {list.VisibleStatic.Count} ({far} far; {list.SmallChunks} more of tiny detail too small to draw), {scene.FoggedChunks} of them left to the fog, "
             + $"{scene.CityVertices} vertices drawn; {list.Batches.Count} batches of {instances} moving objects ({list.FarRenderers} far, "
             + $"{list.SpeckRenderers} more too small to draw), {vertices} vertices");
     }

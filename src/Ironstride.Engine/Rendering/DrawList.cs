@@ -67,6 +67,9 @@ public sealed class DrawList
 
     /// <summary>Moving renderers in view left out for being too small on screen, and those drawn with their far mesh.</summary>
     public int SpeckRenderers { get; private set; }
+
+    /// <summary>Chunks of tiny static detail in view left out for being too small on screen.</summary>
+    public int SmallChunks { get; private set; }
     public int FarRenderers { get; private set; }
 
     /// <summary>Fills the queue for the active camera; false when no camera is enabled.</summary>
@@ -77,7 +80,7 @@ public sealed class DrawList
         foreach (var b in _active) b.Count = 0;
         _active.Clear();
         _visibleStatic.Clear();
-        VisibleRenderers = CulledRenderers = SpeckRenderers = FarRenderers = 0;
+        VisibleRenderers = CulledRenderers = SpeckRenderers = FarRenderers = SmallChunks = 0;
         Camera = camera;
         View = camera.ViewMatrix;
         Projection = camera.ProjectionMatrix(aspect);
@@ -133,7 +136,13 @@ public sealed class DrawList
         {
             var chunk = chunks[i];
             if (!frustum.Intersects(chunk.Bounds)) continue;
-            bool far = chunk.Far is not null && screen.IsFar(chunk.NominalSize, chunk.Bounds.DistanceTo(eye));
+            float distance = chunk.Bounds.DistanceTo(eye);
+            if (chunk.Tiny && screen.IsTinyHidden(chunk.NominalSize, distance))
+            {
+                SmallChunks++;
+                continue;
+            }
+            bool far = chunk.Far is not null && screen.IsFar(chunk.NominalSize, distance);
             _visibleStatic.Add(new VisibleChunk(chunk, far ? chunk.Far! : chunk.Mesh));
         }
         return true;

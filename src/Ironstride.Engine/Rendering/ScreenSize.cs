@@ -15,6 +15,12 @@ public readonly struct ScreenSize
     /// <summary>A moving thing covering fewer pixels than this is not drawn: it would be a speck at most.</summary>
     public const float HiddenBelowPixels = 1.5f;
 
+    /// <summary>
+    /// Tiny static detail (a lamp's head, a bench, a grate: a metre or two) is not drawn where its
+    /// nominal size covers fewer pixels than this: its parts would be a pixel or two each.
+    /// </summary>
+    public const float TinyHiddenBelowPixels = 8f;
+
     private readonly float _pixelsPerUnit;
 
     /// <param name="fieldOfView">Vertical field of view in degrees.</param>
@@ -31,4 +37,6 @@ public readonly struct ScreenSize
     public bool IsFar(float size, float distance) => size * _pixelsPerUnit < FarBelowPixels * distance;
 
     public bool IsHidden(float size, float distance) => size * _pixelsPerUnit < HiddenBelowPixels * distance;
+
+    public bool IsTinyHidden(float size, float distance) => size * _pixelsPerUnit < TinyHiddenBelowPixels * distance;
 }
