@@ -30,31 +30,13 @@ public sealed partial class PhysicsWorld : IDisposable
     internal PhysicsWorld(GameHost host)
     {
         _host = host;
-        _world = new World { SolveMode = SolveMode.Deterministic, BroadPhaseFilter = _layers };
+        _world = new World { SolveMode = SolveMode.Deterministic };
+        StepRoom.Reserve(_world);
+        _world.BroadPhaseFilter = _layers;
         _world.Gravity = new Vector3(0f, -9.81f, 0f);
         _collisions = new CollisionTracker(_shapes);
         _dispatcher = new ContactDispatcher(host);
         _queryFilter = new QueryFilter();
-        ReserveArbiters();
-    }
-
-    /// <summary>Touching pairs a world keeps room for from the start (a busy level has a few hundred).</summary>
-    public const int ArbiterReserve = 2048;
-
-    // Jitter2 makes an arbiter for each newly touching pair, pools it once the pair parts, and grows its
-    // pair map as it goes: a level at its busiest reaches a new high now and then in play. Making and
-    // returning that many at the start leaves play nothing to allocate.
-    private void ReserveArbiters()
-    {
-        var a = _world.CreateRigidBody();
-        var b = _world.CreateRigidBody();
-        ulong first = World.RequestId(2 * ArbiterReserve).Item1;
-        var made = new Jitter2.Dynamics.Arbiter[ArbiterReserve];
-        for (int i = 0; i < ArbiterReserve; i++)
-            _world.GetOrCreateArbiter(first + 2 * (ulong)i, first + 2 * (ulong)i + 1, a, b, out made[i]);
-        foreach (var arbiter in made) _world.Remove(arbiter);
-        _world.Remove(a);
-        _world.Remove(b);
     }
 
     public Vector3 Gravity { get => _world.Gravity; set => _world.Gravity = value; }

@@ -26,6 +26,7 @@ public sealed class TrafficSystem : Behaviour
     private Transform? _tagged;
     private float _lookupIn;
     private int _nextTemplate;
+    private int _built;
     private bool _filled;
 
     public LaneGraph Graph { get; set; } = new();
@@ -240,6 +241,11 @@ public sealed class TrafficSystem : Behaviour
         }
         car.System = this;
         car.SpeedFactor = Dice.Range(MinSpeedFactor, MaxSpeedFactor);
+        // Each list may come to hold every car built: room made now is room a later step does not allocate.
+        _built++;
+        _driving.EnsureCapacity(_built);
+        _free.EnsureCapacity(_built);
+        _pool.EnsureCapacity(_built);
         return car;
     }
 

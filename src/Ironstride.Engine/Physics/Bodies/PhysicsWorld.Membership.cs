@@ -206,6 +206,7 @@ public sealed partial class PhysicsWorld
     private PhysicsBody NewBody(Transform anchor, RigidBody? owner, MotionType motion, bool upright)
     {
         JRigidBody jb = _world.CreateRigidBody();
+        StepRoom.Reserve(jb);
         if (motion != MotionType.Dynamic) jb.MotionType = motion;
         _collisions.Watch(jb);
         return new PhysicsBody(jb, anchor, owner, upright);
