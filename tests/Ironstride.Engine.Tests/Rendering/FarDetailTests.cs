@@ -91,6 +91,28 @@ public class FarDetailTests
         Assert.Same(far ? visible.Chunk.Far : visible.Chunk.Mesh, visible.Mesh);
     }
 
+    // A tiny chunk's 2 m cover 8 pixels at 156 m on a 720-pixel screen, at 312 m on a 1440-pixel one.
+    [Theory]
+    [InlineData(true, 150f, 720, true)]
+    [InlineData(true, 160f, 720, false)]
+    [InlineData(true, 300f, 1440, true)]
+    [InlineData(true, 320f, 1440, false)]
+    [InlineData(false, 300f, 720, true)]   // small detail (8 m) is left to the fog
+    public void Tiny_static_detail_is_left_out_once_it_covers_under_8_pixels(bool tiny, float distance, int screenHeight, bool drawn)
+    {
+        var size = tiny ? new Vector3(1f) : new Vector3(0.3f, 6f, 0.3f);
+        using var host = HostWith(s =>
+        {
+            AddCamera(s);
+            AddPart(s, "Thing", Shapes.Box(size), new Vector3(0, 0, distance + size.Z * 0.5f), isStatic: true);
+        });
+        var world = host.Host.Rendering;
+        world.ScreenHeight = screenHeight;
+        world.DrawList.Build();
+        Assert.Equal(drawn ? 1 : 0, world.DrawList.VisibleStatic.Count);
+        Assert.Equal(drawn ? 0 : 1, world.DrawList.SmallChunks);
+    }
+
     [Fact]
     public void A_distant_figure_keeps_its_body_coarsens_its_round_parts_and_drops_the_specks()
     {
