@@ -198,6 +198,15 @@ public class RigidBodyTests
         Assert.InRange(drawn, before - 0.2f + 0.05f, before - 0.05f);
         var child = ball.Transform.Position + new Vector3(0f, 1f, 0f);
         Assert.Equal(drawn, Vector3.Transform(child, ball.DrawCorrection).X, 4);
+        // Worked out once per pose and blend, it still follows each new step, blend and teleport.
+        for (int i = 0; i < 5; i++)
+        {
+            scene.Host.Host.Step(0.013);
+            if (i == 3) ball.Transform.Position += new Vector3(0f, 0f, 2f);
+            child = ball.Transform.Position + new Vector3(0f, 1f, 0f);
+            Assert.Equal(ball.InterpolatedPosition.X, Vector3.Transform(child, ball.DrawCorrection).X, 4);
+            Assert.Equal(ball.InterpolatedPosition.Z, Vector3.Transform(child, ball.DrawCorrection).Z, 4);
+        }
     }
 
     [Fact]

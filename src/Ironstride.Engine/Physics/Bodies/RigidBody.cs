@@ -23,6 +23,14 @@ public sealed partial class RigidBody : Component
     private Vector3 _previousPosition, _currentPosition;
     private Quaternion _previousRotation = Quaternion.Identity, _currentRotation = Quaternion.Identity;
 
+    // The last draw correction and what it was worked out from; _steps counts the poses recorded.
+    private Matrix4x4 _correction;
+    private Vector3 _correctionAt;
+    private Quaternion _correctionTurn;
+    private float _correctionBlend;
+    private int _correctionStep, _steps;
+    private bool _correctionKnown;
+
     internal PhysicsBody? Body;
 
     /// <summary>The body kept while this component is disabled, taken back when it is enabled again.</summary>
@@ -144,9 +152,17 @@ public sealed partial class RigidBody : Component
         get
         {
             if (Body is null || Body.AnchorMoved) return Matrix4x4.Identity;
-            var current = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+            // Every part of a model asks for it each frame: work it out once per pose and blend.
+            var position = Transform.Position;
+            var rotation = Transform.Rotation;
+            float t = Host.Time.PhysicsInterpolation;
+            if (_correctionKnown && position == _correctionAt && rotation == _correctionTurn && t == _correctionBlend && _correctionStep == _steps)
+                return _correction;
+            var current = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
             var drawn = Matrix4x4.CreateFromQuaternion(InterpolatedRotation) * Matrix4x4.CreateTranslation(InterpolatedPosition);
-            return Matrix4x4.Invert(current, out var inverse) ? inverse * drawn : Matrix4x4.Identity;
+            _correction = Matrix4x4.Invert(current, out var inverse) ? inverse * drawn : Matrix4x4.Identity;
+            (_correctionAt, _correctionTurn, _correctionBlend, _correctionStep, _correctionKnown) = (position, rotation, t, _steps, true);
+            return _correction;
         }
     }
 
@@ -198,12 +214,14 @@ public sealed partial class RigidBody : Component
         _previousRotation = _currentRotation;
         _currentPosition = position;
         _currentRotation = rotation;
+        _steps++;
     }
 
     internal void ResetPose(Vector3 position, Quaternion rotation)
     {
         _previousPosition = _currentPosition = position;
         _previousRotation = _currentRotation = rotation;
+        _steps++;
     }
 
     private void ApplyLocks()
