@@ -23,11 +23,20 @@ namespace Ironstride.Engine.Core;
 public abstract partial class Component
 {
     private SceneObject? _sceneObject;
+    private bool _destroyed;
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
     public Transform Transform => SceneObject.Transform;
     public string Name => SceneObject.Name;
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set
+        {
+            _destroyed = value;
+            SceneStructure.Changed();
+        }
+    }
     internal bool IsAttached => _sceneObject is not null;
 
     // Lifecycle bookkeeping, owned by Lifecycle.

@@ -69,6 +69,7 @@ public sealed class SceneObject
         if (component.IsAttached) throw new InvalidOperationException($"{component.GetType().Name} is already attached.");
         component.Attach(this);
         _components.Add(component);
+        SceneStructure.Changed();
         if (IsRunning) Host!.Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -161,7 +162,11 @@ public sealed class SceneObject
 
     public override string ToString() => Name;
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        SceneStructure.Changed();
+    }
 
     /// <summary>Puts this subtree into a scene (or takes it out with null), without lifecycle calls.</summary>
     internal void SetSceneRecursive(Scene? scene)

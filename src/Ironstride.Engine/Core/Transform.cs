@@ -19,6 +19,10 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
+    /// <summary>The rigid body this transform moves with, as last found, and the structure count it was found at.</summary>
+    internal Component? CarrierFound;
+    internal int CarrierFoundAt = -1;
+
     public SceneObject SceneObject { get; }
     public Transform? Parent => _parent;
     public IReadOnlyList<Transform> Children => _children;
@@ -110,6 +114,7 @@ public sealed class Transform
         Vector3 scale = LossyScale;
         _parent?._children.Remove(this);
         _parent = parent;
+        SceneStructure.Changed();
         parent?._children.Add(this);
         if (keepWorld)
         {
@@ -164,6 +169,7 @@ public sealed class Transform
     {
         _parent?._children.Remove(this);
         _parent = null;
+        SceneStructure.Changed();
         MarkDirty();
     }
 

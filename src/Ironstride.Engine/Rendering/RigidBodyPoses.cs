@@ -10,14 +10,5 @@ namespace Ironstride.Engine.Rendering;
 /// </summary>
 internal sealed class RigidBodyPoses : IRenderPoseSource
 {
-    public Matrix4x4 DrawMatrix(Transform transform)
-    {
-        var world = transform.LocalToWorld;
-        for (var t = transform; t is not null; t = t.Parent)
-        {
-            var body = t.SceneObject.GetComponent<RigidBody>();
-            if (body is not null) return world * body.DrawCorrection;
-        }
-        return world;
-    }
+    public Matrix4x4 DrawMatrix(Transform transform) => RigidBody.DrawnMatrix(transform);
 }

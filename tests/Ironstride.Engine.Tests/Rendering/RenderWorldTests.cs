@@ -238,4 +238,39 @@ public class RigidBodyDrawPoseTests
         Assert.Equal(2f, drawn[1].X - drawn[0].X, 4);
         Assert.True(rb.Transform.Position.Y < drawn[0].Y, "drawn where the body was, not ahead of it");
     }
+
+    [Fact]
+    public void A_part_given_another_parent_is_drawn_with_the_body_it_moves_with_now()
+    {
+        var cube = Shapes.Box(1f, 1f, 1f);
+        using var host = TestHost.Create(new[] { new SceneDefinition("Stage", s =>
+        {
+            s.CreateObject("Cam").AddComponent<Camera>().Transform.Position = new Vector3(0, 0, -20);
+            var body = s.CreateObject("Body");
+            body.Transform.Position = new Vector3(0, 10, 0);
+            body.AddComponent<Engine.Physics.BoxCollider>();
+            body.AddComponent<Engine.Physics.RigidBody>();
+            s.CreateObject("Stand").Transform.Position = new Vector3(5, 10, 0);
+            var part = s.CreateObject("Part", body);
+            var r = part.AddComponent<MeshRenderer>();
+            r.Mesh = cube;
+            r.Material = new Material("Grey", Color.Gray);
+        }) });
+        host.LoadScene("Stage");
+        host.Step(20);
+        var rb = host.FindComponent<Engine.Physics.RigidBody>()!;
+        var part = host.Find("Part")!.Transform;
+        var list = host.Host.Rendering.DrawList;
+        float DrawnY()
+        {
+            list.Build();
+            return list.Batches[0].Transforms[0].Translation.Y;
+        }
+        Assert.True(rb.Transform.Position.Y < rb.InterpolatedPosition.Y - 1e-3f, "the frame falls between two steps");
+        Assert.Equal(rb.InterpolatedPosition.Y, DrawnY(), 4);
+        part.SetParent(host.Find("Stand")!.Transform);
+        Assert.Equal(part.Position.Y, DrawnY(), 4);
+        part.SetParent(rb.Transform);
+        Assert.Equal(rb.InterpolatedPosition.Y, DrawnY(), 4);
+    }
 }

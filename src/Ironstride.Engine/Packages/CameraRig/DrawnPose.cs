@@ -10,13 +10,7 @@ namespace Ironstride.Engine.Packages.CameraRig;
 /// </summary>
 internal static class DrawnPose
 {
-    public static Matrix4x4 Of(Transform target)
-    {
-        var world = target.LocalToWorld;
-        for (var t = target; t is not null; t = t.Parent)
-            if (t.SceneObject.GetComponent<RigidBody>() is { } body) return world * body.DrawCorrection;
-        return world;
-    }
+    public static Matrix4x4 Of(Transform target) => RigidBody.DrawnMatrix(target);
 
     /// <summary>The heading about the world's up axis, in degrees, of a drawn pose's forward.</summary>
     public static float Yaw(in Matrix4x4 pose)

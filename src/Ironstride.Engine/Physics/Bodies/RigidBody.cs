@@ -147,6 +147,27 @@ public sealed partial class RigidBody : Component
     /// Takes this object's world matrix, or a child's, to where it is drawn this frame: <c>world × DrawCorrection</c>
     /// (identity when nothing is interpolated).
     /// </summary>
+    /// <summary>
+    /// The body a transform moves with: on its own object or its nearest ancestor's. Remembered until the
+    /// scene graph's shape changes, since every part of every model asks each frame.
+    /// </summary>
+    internal static RigidBody? Carrying(Transform transform)
+    {
+        if (transform.CarrierFoundAt == SceneStructure.Changes) return (RigidBody?)transform.CarrierFound;
+        RigidBody? found = null;
+        for (var t = transform; t is not null && found is null; t = t.Parent) found = t.SceneObject.GetComponent<RigidBody>();
+        transform.CarrierFound = found;
+        transform.CarrierFoundAt = SceneStructure.Changes;
+        return found;
+    }
+
+    /// <summary>Where a transform is drawn this frame: its world matrix, corrected by the body it moves with.</summary>
+    internal static Matrix4x4 DrawnMatrix(Transform transform)
+    {
+        var world = transform.LocalToWorld;
+        return Carrying(transform) is { } body ? world * body.DrawCorrection : world;
+    }
+
     public Matrix4x4 DrawCorrection
     {
         get
