@@ -32,8 +32,11 @@ public sealed class StaticGeometry
     /// <summary>A renderer no bigger than this along every axis, in metres, is detail.</summary>
     public const float DetailSize = 8f;
 
-    /// <summary>...and tiny detail when no bigger than this.</summary>
-    public const float TinySize = 2f;
+    /// <summary>
+    /// ...and tiny detail when no bigger than this: a lamp's head or arm, a bench, a bin. The smallest
+    /// rooftop units (2 m) stay detail: seen from the air they stand out against the roof.
+    /// </summary>
+    public const float TinySize = 1.9f;
 
     /// <summary>A far chunk leaves out triangles whose normal's y is under this.</summary>
     public const float FarUndersideY = -0.7f;

@@ -64,7 +64,7 @@ public class FarDetailTests
     }
 
     // At 60 degrees a 720-pixel screen shows 623.5 pixels per metre at a metre: a detail chunk (8 m)
-    // covers 48 pixels at 104 m, a tiny one (2 m) at 26 m.
+    // covers 48 pixels at 104 m, a tiny one (1.9 m) at 25 m.
     [Theory]
     [InlineData(false, 95f, 720, false)]
     [InlineData(false, 112f, 720, true)]
@@ -73,7 +73,7 @@ public class FarDetailTests
     [InlineData(false, 60f, 360, true)]
     [InlineData(true, 24f, 720, false)]
     [InlineData(true, 28f, 720, true)]
-    [InlineData(true, 50f, 1440, false)]
+    [InlineData(true, 45f, 1440, false)]
     public void A_static_chunk_is_drawn_far_once_its_nominal_size_covers_under_48_pixels(bool tiny, float distance, int screenHeight, bool far)
     {
         var size = tiny ? new Vector3(1f) : new Vector3(0.3f, 6f, 0.3f);
@@ -91,12 +91,12 @@ public class FarDetailTests
         Assert.Same(far ? visible.Chunk.Far : visible.Chunk.Mesh, visible.Mesh);
     }
 
-    // A tiny chunk's 2 m cover 8 pixels at 156 m on a 720-pixel screen, at 312 m on a 1440-pixel one.
+    // A tiny chunk's 1.9 m cover 8 pixels at 148 m on a 720-pixel screen, at 296 m on a 1440-pixel one.
     [Theory]
-    [InlineData(true, 150f, 720, true)]
-    [InlineData(true, 160f, 720, false)]
-    [InlineData(true, 300f, 1440, true)]
-    [InlineData(true, 320f, 1440, false)]
+    [InlineData(true, 140f, 720, true)]
+    [InlineData(true, 156f, 720, false)]
+    [InlineData(true, 285f, 1440, true)]
+    [InlineData(true, 310f, 1440, false)]
     [InlineData(false, 300f, 720, true)]   // small detail (8 m) is left to the fog
     public void Tiny_static_detail_is_left_out_once_it_covers_under_8_pixels(bool tiny, float distance, int screenHeight, bool drawn)
     {
