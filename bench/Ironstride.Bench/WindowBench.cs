@@ -4,10 +4,7 @@ using Ironstride.Desktop.Rendering;
 using Ironstride.Desktop.Ui;
 using Ironstride.Engine.Input;
 using Ironstride.Engine.Testing;
-using Ironstride.Game;
 using Ironstride.Game.Input;
-using Ironstride.Game.Progress;
-using Ironstride.Game.Scenes;
 
 namespace Ironstride.Bench;
 
@@ -28,44 +25,25 @@ internal static class WindowBench
         string phase = args.FirstOrDefault(a => a.StartsWith("phase=", StringComparison.Ordinal))?[6..] ?? "both";
         var timer = new PassTimer(finish: args.Contains("finish"));
 
-        using var host = GameTestHost.Create();
-        host.Settings.SetInt(Modes.Mode0Counter, 9);
-        var window = DesktopWindow.Open(new LaunchOptions(null, false, null, false, null, null, Fps: 0), out string problem);
-        if (window is null)
+        return LevelWindow.Run("the window benchmark needs", backend =>
         {
-            Console.Error.WriteLine($"window benchmark needs a display: {problem} (run it under xvfb-run)");
-            return 1;
-        }
-        using (window)
-        {
-            using var backend = new RaylibDrawBackend();
-            host.Host.Ui.Backend = backend;
-            host.Host.Ui.TextMeasurer = backend.Measurer;
             backend.Scene.Probe = timer;
             backend.Scale = RenderScale.Fixed((int)Arg(args, "scale", RenderScale.MaxPercent));
-            try
+        }, (host, window, backend) =>
+        {
+            Console.WriteLine($"window: level counter 9, {DesktopWindow.Width}x{DesktopWindow.Height} at {backend.Scale.Percent} %, {Environment.ProcessorCount} processors, "
+                + $"LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "default"}, {seconds:F0} s a phase after {warmup:F0} s");
+            if (phase is "aerial" or "both") Phase("aerial view before Play", host, window, backend, timer, seconds, warmup);
+            if (phase is "play" or "both")
             {
-                host.LoadScene(GameBuild.Level);
-                host.StepUntil(() => host.Find("PlayButton")!.ActiveSelf, 5);
-                Console.WriteLine($"window: level counter 9, {DesktopWindow.Width}x{DesktopWindow.Height} at {backend.Scale.Percent} %, {Environment.ProcessorCount} processors, "
-                    + $"LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "default"}, {seconds:F0} s a phase after {warmup:F0} s");
-                if (phase is "aerial" or "both") Phase("aerial view before Play", host, window, backend, timer, seconds, warmup);
-                if (phase is "play" or "both")
-                {
-                    host.Click("PlayButton");
-                    host.Input.PressKey(Key.Digit2);
-                    host.Step(3);
-                    host.Input.HoldKey(Key.W);
-                    host.Input.Hold(GameControls.GroundPunch);
-                    Phase("walking and firing", host, window, backend, timer, seconds, warmup);
-                }
+                host.Click("PlayButton");
+                host.Input.PressKey(Key.Digit2);
+                host.Step(3);
+                host.Input.HoldKey(Key.W);
+                host.Input.Hold(GameControls.GroundPunch);
+                Phase("walking and firing", host, window, backend, timer, seconds, warmup);
             }
-            finally
-            {
-                host.Host.Ui.Backend = null;
-            }
-        }
-        return 0;
+        });
     }
 
     private static void Phase(string name, TestHost host, DesktopWindow window, RaylibDrawBackend backend, PassTimer timer, double seconds, double warmup)

@@ -1,9 +1,6 @@
 using Ironstride.Desktop;
 using Ironstride.Desktop.Ui;
 using Ironstride.Engine.Input;
-using Ironstride.Game;
-using Ironstride.Game.Progress;
-using Ironstride.Game.Scenes;
 
 namespace Ironstride.Bench;
 
@@ -22,35 +19,14 @@ internal static class WindowShots
             Console.Error.WriteLine("shots needs dir=PATH");
             return 2;
         }
-        using var host = GameTestHost.Create();
-        host.Settings.SetInt(Modes.Mode0Counter, 9);
-        var window = DesktopWindow.Open(new LaunchOptions(null, false, null, false, null, null, Fps: 0), out string problem);
-        if (window is null)
+        return LevelWindow.Run("the pictures need", _ => { }, (host, window, backend) =>
         {
-            Console.Error.WriteLine($"shots need a display: {problem} (run them under xvfb-run)");
-            return 1;
-        }
-        using (window)
-        {
-            using var backend = new RaylibDrawBackend();
-            host.Host.Ui.Backend = backend;
-            host.Host.Ui.TextMeasurer = backend.Measurer;
-            try
-            {
-                host.LoadScene(GameBuild.Level);
-                host.StepUntil(() => host.Find("PlayButton")!.ActiveSelf, 5);
-                Frames(host, window, backend, Count(args, "aerial", 240), Path.Combine(dir, "aerial.png"));
-                host.Click("PlayButton");
-                host.Step(3);
-                host.Input.HoldKey(Key.W);
-                Frames(host, window, backend, Count(args, "walk", 180), Path.Combine(dir, "walk.png"));
-            }
-            finally
-            {
-                host.Host.Ui.Backend = null;
-            }
-        }
-        return 0;
+            Frames(host, window, backend, Count(args, "aerial", 240), Path.Combine(dir, "aerial.png"));
+            host.Click("PlayButton");
+            host.Step(3);
+            host.Input.HoldKey(Key.W);
+            Frames(host, window, backend, Count(args, "walk", 180), Path.Combine(dir, "walk.png"));
+        });
     }
 
     /// <summary>Draws <paramref name="frames"/> frames and keeps the last one's picture.</summary>

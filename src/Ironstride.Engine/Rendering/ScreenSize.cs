@@ -31,9 +31,6 @@ public readonly struct ScreenSize
         _pixelsPerUnit = Math.Max(1, screenHeight) / (2f * tan);
     }
 
-    /// <summary>Pixels across for <paramref name="size"/> metres at <paramref name="distance"/> metres (infinite at none).</summary>
-    public float Pixels(float size, float distance) => distance > 0f ? size * _pixelsPerUnit / distance : float.PositiveInfinity;
-
     public bool IsFar(float size, float distance) => size * _pixelsPerUnit < FarBelowPixels * distance;
 
     public bool IsHidden(float size, float distance) => size * _pixelsPerUnit < HiddenBelowPixels * distance;

@@ -206,29 +206,43 @@ public class RenderWorldTests
 
 public class RigidBodyDrawPoseTests
 {
-    [Fact]
-    public void A_falling_body_and_its_children_are_drawn_between_its_last_two_steps()
+    private static readonly Material Grey = new("Grey", Color.Gray);
+    private static readonly Mesh Cube = Shapes.Box(1f, 1f, 1f);
+
+    /// <summary>A camera and a body falling from 10 m, 20 frames in; <paramref name="build"/> adds to the body.</summary>
+    private static TestHost FallingBody(Action<Scene, SceneObject> build)
     {
-        var grey = new Material("Grey", Color.Gray);
-        var cube = Shapes.Box(1f, 1f, 1f);
-        using var host = TestHost.Create(new[] { new SceneDefinition("Stage", s =>
+        var host = TestHost.Create(new[] { new SceneDefinition("Stage", s =>
         {
             s.CreateObject("Cam").AddComponent<Camera>().Transform.Position = new Vector3(0, 0, -20);
             var body = s.CreateObject("Body");
             body.Transform.Position = new Vector3(0, 10, 0);
             body.AddComponent<Engine.Physics.BoxCollider>();
             body.AddComponent<Engine.Physics.RigidBody>();
-            var child = s.CreateObject("Child", body);
-            child.Transform.LocalPosition = new Vector3(2, 0, 0);
-            foreach (var o in new[] { body, child })
-            {
-                var r = o.AddComponent<MeshRenderer>();
-                r.Mesh = cube;
-                r.Material = grey;
-            }
+            build(s, body);
         }) });
         host.LoadScene("Stage");
         host.Step(20); // 1/60 s frames against 0.02 s steps: most frames fall between steps
+        return host;
+    }
+
+    private static void Draw(SceneObject o)
+    {
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = Cube;
+        r.Material = Grey;
+    }
+
+    [Fact]
+    public void A_falling_body_and_its_children_are_drawn_between_its_last_two_steps()
+    {
+        using var host = FallingBody((s, body) =>
+        {
+            var child = s.CreateObject("Child", body);
+            child.Transform.LocalPosition = new Vector3(2, 0, 0);
+            Draw(body);
+            Draw(child);
+        });
         var rb = host.FindComponent<Engine.Physics.RigidBody>()!;
         var list = host.Host.Rendering.DrawList;
         list.Build();
@@ -242,22 +256,11 @@ public class RigidBodyDrawPoseTests
     [Fact]
     public void A_part_given_another_parent_is_drawn_with_the_body_it_moves_with_now()
     {
-        var cube = Shapes.Box(1f, 1f, 1f);
-        using var host = TestHost.Create(new[] { new SceneDefinition("Stage", s =>
+        using var host = FallingBody((s, body) =>
         {
-            s.CreateObject("Cam").AddComponent<Camera>().Transform.Position = new Vector3(0, 0, -20);
-            var body = s.CreateObject("Body");
-            body.Transform.Position = new Vector3(0, 10, 0);
-            body.AddComponent<Engine.Physics.BoxCollider>();
-            body.AddComponent<Engine.Physics.RigidBody>();
             s.CreateObject("Stand").Transform.Position = new Vector3(5, 10, 0);
-            var part = s.CreateObject("Part", body);
-            var r = part.AddComponent<MeshRenderer>();
-            r.Mesh = cube;
-            r.Material = new Material("Grey", Color.Gray);
-        }) });
-        host.LoadScene("Stage");
-        host.Step(20);
+            Draw(s.CreateObject("Part", body));
+        });
         var rb = host.FindComponent<Engine.Physics.RigidBody>()!;
         var part = host.Find("Part")!.Transform;
         var list = host.Host.Rendering.DrawList;
