@@ -3,6 +3,15 @@ using Ironstride.Engine.Physics;
 
 namespace Ironstride.Engine.Tests.Physics;
 
+/// <summary>
+/// These run alone, after the tests that run side by side: Jitter2 keeps scratch lists per thread, and
+/// the runner shares its threads between tests, so a busy parallel run once counted 4.8 KB here that
+/// the world being measured never asked for.
+/// </summary>
+[CollectionDefinition(nameof(StepAllocationTests), DisableParallelization = true)]
+public sealed class StepAllocationRuns;
+
+[Collection(nameof(StepAllocationTests))]
 public class StepAllocationTests
 {
     [Fact]
