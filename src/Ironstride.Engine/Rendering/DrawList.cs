@@ -119,14 +119,10 @@ public sealed class DrawList
             for (int s = 0; s < mesh.SubMeshes.Count; s++)
             {
                 var material = r.MaterialFor(s)!;
-                var key = (mesh.Id, s, material.Id);
-                if (!_batches.TryGetValue(key, out var batch))
-                {
-                    batch = new RenderBatch(mesh, s, material);
-                    _batches.Add(key, batch);
-                }
-                if (batch.Count == 0) _active.Add(batch);
-                batch.Add(matrix);
+                if (mesh.Unit is { } unit && material.Texture is null)
+                    Batch(unit, s, material).Add(Stretched(matrix, mesh.UnitScale));
+                else
+                    Batch(mesh, s, material).Add(matrix);
             }
         }
 
@@ -147,6 +143,25 @@ public sealed class DrawList
         }
         return true;
     }
+
+    private RenderBatch Batch(Mesh mesh, int subMesh, Material material)
+    {
+        var key = (mesh.Id, subMesh, material.Id);
+        if (!_batches.TryGetValue(key, out var batch))
+        {
+            batch = new RenderBatch(mesh, subMesh, material);
+            _batches.Add(key, batch);
+        }
+        if (batch.Count == 0) _active.Add(batch);
+        return batch;
+    }
+
+    /// <summary>The unit mesh's placement: stretched along its own axes first, then placed as the sized mesh.</summary>
+    private static Matrix4x4 Stretched(in Matrix4x4 m, Vector3 s) => new(
+        m.M11 * s.X, m.M12 * s.X, m.M13 * s.X, m.M14,
+        m.M21 * s.Y, m.M22 * s.Y, m.M23 * s.Y, m.M24,
+        m.M31 * s.Z, m.M32 * s.Z, m.M33 * s.Z, m.M34,
+        m.M41, m.M42, m.M43, m.M44);
 
     /// <summary>Forgets batches of meshes and materials that are no longer drawn (after a scene change).</summary>
     public void Trim()

@@ -23,8 +23,12 @@ public sealed record StaticChunk(Mesh Mesh, Material Material, Bounds Bounds, bo
 /// </summary>
 public sealed class StaticGeometry
 {
-    /// <summary>Side of the square areas the city is cut into, in metres.</summary>
-    public const float CellSize = 80f;
+    /// <summary>
+    /// Side of the square areas the city is cut into, in metres. A draw costs a software rasteriser's
+    /// submitting thread more than a few hundred vertices do: at 80 m the street view drew a third
+    /// fewer vertices but took longer, with twice the draws.
+    /// </summary>
+    public const float CellSize = 160f;
 
     /// <summary>Small things go in areas of half the side, so that they cull closer to what is in view.</summary>
     public const float DetailCellSize = CellSize * 0.5f;

@@ -33,18 +33,23 @@ public static class BuildingModel
 
         var root = new SceneObject(name);
         float groundFloor = 4f;
-        ArtKit.Part(root, "Facade", ArtKit.Box(new(size.X, size.Y - groundFloor, size.Z)), wall, new(0f, groundFloor + (size.Y - groundFloor) * 0.5f, 0f), isStatic: true);
-        ArtKit.Part(root, "Shops", ArtKit.Box(new(size.X - 0.4f, groundFloor, size.Z - 0.4f)), shop, new(0f, groundFloor * 0.5f, 0f), isStatic: true);
+        // Faces that are always hidden are left out: the facade's top is inside the parapet and its
+        // bottom inside the awning, the shops' top and bottom are inside the facade and on the
+        // pavement, and the roof's underside lies in the parapet. From the air that is two fewer
+        // layers of shaded pixels over every roof; the roof also comes before the parapet, so the
+        // parapet's top under it fails the depth test instead of being shaded and then covered.
+        ArtKit.Part(root, "Facade", ArtKit.Box(new(size.X, size.Y - groundFloor, size.Z), BoxFaces.Sides), wall, new(0f, groundFloor + (size.Y - groundFloor) * 0.5f, 0f), isStatic: true);
+        ArtKit.Part(root, "Shops", ArtKit.Box(new(size.X - 0.4f, groundFloor, size.Z - 0.4f), BoxFaces.Sides), shop, new(0f, groundFloor * 0.5f, 0f), isStatic: true);
         ArtKit.Part(root, "Awning", ArtKit.Box(new(size.X + 0.6f, 0.35f, size.Z + 0.6f)), trim, new(0f, groundFloor - 0.1f, 0f), isStatic: true);
+        ArtKit.Part(root, "Roof", ArtKit.Box(new(size.X - 0.6f, 0.1f, size.Z - 0.6f), BoxFaces.Sides | BoxFaces.Top), roof, new(0f, size.Y + 0.52f, 0f), isStatic: true);
         ArtKit.Part(root, "Parapet", ArtKit.Box(new(size.X + 0.3f, 0.6f, size.Z + 0.3f)), trim, new(0f, size.Y + 0.2f, 0f), isStatic: true);
-        ArtKit.Part(root, "Roof", ArtKit.Box(new(size.X - 0.6f, 0.1f, size.Z - 0.6f)), roof, new(0f, size.Y + 0.52f, 0f), isStatic: true);
         int units = 1 + kit.Random.Next(3);
         for (int i = 0; i < units; i++)
         {
             var unit = new Vector3(2f + kit.Random.Next(3), 1.2f + kit.Random.Next(2) * 0.8f, 2f + kit.Random.Next(3));
             float x = (float)(kit.Random.NextDouble() - 0.5) * MathF.Max(0f, size.X - unit.X - 2f);
             float z = (float)(kit.Random.NextDouble() - 0.5) * MathF.Max(0f, size.Z - unit.Z - 2f);
-            ArtKit.Part(root, "RoofUnit", ArtKit.Box(unit), kit.Paint(Color.FromHex("#8C9096")), new(x, size.Y + 0.57f + unit.Y * 0.5f, z), isStatic: true);
+            ArtKit.Part(root, "RoofUnit", ArtKit.Box(unit, BoxFaces.Sides | BoxFaces.Top), kit.Paint(Color.FromHex("#8C9096")), new(x, size.Y + 0.57f + unit.Y * 0.5f, z), isStatic: true);
         }
         return root;
     }

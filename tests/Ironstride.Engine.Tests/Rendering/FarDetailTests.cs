@@ -1,36 +1,12 @@
 using System.Numerics;
-using Ironstride.Engine.Core;
 using Ironstride.Engine.Rendering;
-using Ironstride.Engine.Testing;
+using static Ironstride.Engine.Tests.Rendering.Stage;
 
 namespace Ironstride.Engine.Tests.Rendering;
 
 /// <summary>Far stand-ins of the static city's small things and of moving parts, picked by size on screen.</summary>
 public class FarDetailTests
 {
-    private static readonly Material Paint = new("Paint", Color.FromHex("#808080"));
-
-    private static TestHost HostWith(Action<Scene> build)
-    {
-        var host = TestHost.Create(new[] { new SceneDefinition("Stage", build) });
-        host.LoadScene("Stage");
-        return host;
-    }
-
-    /// <summary>A camera at the origin looking down +Z.</summary>
-    private static void AddCamera(Scene scene) => scene.CreateObject("Cam").AddComponent<Camera>();
-
-    private static MeshRenderer AddPart(Scene scene, string name, Mesh mesh, Vector3 position, SceneObject? parent = null, bool isStatic = false)
-    {
-        var o = parent is null ? scene.CreateObject(name) : scene.CreateObject(name, parent);
-        o.Transform.Position = position;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = Paint;
-        r.Static = isStatic;
-        return r;
-    }
-
     private static IEnumerable<Vector3> FaceNormals(Mesh mesh)
     {
         for (int t = 0; t < mesh.Indices.Length; t += 3)
@@ -139,11 +115,11 @@ public class FarDetailTests
             list.Build();
             Assert.Equal(1, list.SpeckRenderers);
             Assert.Equal(1, list.FarRenderers);
-            Assert.DoesNotContain(list.Batches, b => b.Mesh == rivet);
-            Assert.Equal(1, list.Batches.Single(b => b.Mesh == torso).Count);
+            // Boxes and spheres go as their unit meshes: one box is drawn, the body's; the rivet is not.
+            Assert.Equal(1, list.Batches.Single(b => b.Mesh == torso.Unit).Count);
             // The far sphere has its own batch beside the near one of the same mesh.
-            Assert.Equal(1, list.Batches.Single(b => b.Mesh == ball.Far).Count);
-            Assert.Equal(1, list.Batches.Single(b => b.Mesh == ball).Count);
+            Assert.Equal(1, list.Batches.Single(b => b.Mesh == ball.Unit!.Far).Count);
+            Assert.Equal(1, list.Batches.Single(b => b.Mesh == ball.Unit).Count);
 
             host.Find("Body")!.Transform.Position = new Vector3(0, 0, 10);
             if (pass == 1) warm = GC.GetAllocatedBytesForCurrentThread();

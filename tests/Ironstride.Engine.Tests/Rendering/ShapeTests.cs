@@ -7,12 +7,13 @@ public class ShapeTests
 {
     public static TheoryData<string> ShapeNames => new()
     {
-        "box", "plane", "wedge", "cylinder", "cone", "sphere", "capsule", "far cylinder", "far cone", "far sphere", "far capsule",
+        "box", "open box", "plane", "wedge", "cylinder", "cone", "sphere", "capsule", "far cylinder", "far cone", "far sphere", "far capsule",
     };
 
     private static Mesh Make(string name) => name.StartsWith("far ", StringComparison.Ordinal) ? Make(name[4..]).Far! : name switch
     {
         "box" => Shapes.Box(2f, 3f, 4f),
+        "open box" => Shapes.Box(new Vector3(2f, 3f, 4f), BoxFaces.Sides | BoxFaces.Top),
         "plane" => Shapes.Plane(10f, 6f),
         "wedge" => Shapes.Wedge(new Vector3(2f, 1f, 3f)),
         "cylinder" => Shapes.Cylinder(1f, 2f),
@@ -116,6 +117,22 @@ public class ShapeTests
         var cylinder = Shapes.Cylinder(1f, 2f).Bounds;
         Assert.Equal(Vector3.Zero, cylinder.Center);
         Assert.Equal(2f, cylinder.Size.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(BoxFaces.Sides, 4)]
+    [InlineData(BoxFaces.Sides | BoxFaces.Top, 5)]
+    [InlineData(BoxFaces.Top | BoxFaces.Bottom, 2)]
+    public void A_box_with_some_faces_has_only_those_and_the_whole_box_s_bounds(BoxFaces faces, int count)
+    {
+        var mesh = Shapes.Box(new Vector3(2f, 3f, 4f), faces);
+        Assert.Equal(count * 4, mesh.VertexCount);
+        Assert.Equal(count * 2, mesh.TriangleCount);
+        Assert.Equal(new Vector3(2f, 3f, 4f), mesh.Bounds.Size);
+        Assert.Equal(faces.HasFlag(BoxFaces.Top), mesh.Normals.Contains(Vector3.UnitY));
+        Assert.Equal(faces.HasFlag(BoxFaces.Bottom), mesh.Normals.Contains(-Vector3.UnitY));
+        // Only the whole box can be drawn as the stretched unit box.
+        Assert.Null(mesh.Unit);
     }
 
     [Fact]

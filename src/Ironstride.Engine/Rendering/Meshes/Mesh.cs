@@ -44,6 +44,15 @@ public sealed class Mesh
     /// </summary>
     public Mesh? Far { get; private set; }
 
+    /// <summary>
+    /// When set, this mesh is <see cref="Unit"/> stretched by <see cref="UnitScale"/> along its axes, and
+    /// the stretch keeps its normals' directions (a box, a straight cylinder, a sphere stretched evenly).
+    /// A renderer may then draw every size of it as instances of the one unit mesh; not where a texture
+    /// is sampled, as texture coordinates do not stretch with it (a box's are in metres).
+    /// </summary>
+    public Mesh? Unit { get; private set; }
+    public Vector3 UnitScale { get; private set; } = Vector3.One;
+
     public int VertexCount => Positions.Length;
     public int TriangleCount => Indices.Length / 3;
 
@@ -79,6 +88,7 @@ public sealed class Mesh
         SubMeshes = subMeshes;
         Bounds = Bounds.FromPoints(positions);
         Far = null; // made for the old data
+        Unit = null;
         Version++;
     }
 
@@ -89,6 +99,16 @@ public sealed class Mesh
             throw new ArgumentException($"'{far.Name}' has {far.SubMeshes.Count} sub-meshes where '{Name}' has {SubMeshes.Count}.", nameof(far));
         if (far == this) throw new ArgumentException("A mesh cannot stand in for itself.", nameof(far));
         Far = far;
+    }
+
+    /// <summary>Says that this mesh is <paramref name="unit"/> stretched by <paramref name="scale"/> (see <see cref="Unit"/>).</summary>
+    public void SetUnit(Mesh unit, Vector3 scale)
+    {
+        if (unit == this || unit.Unit is not null) throw new ArgumentException($"'{unit.Name}' is not a unit mesh for '{Name}'.", nameof(unit));
+        if (unit.VertexCount != VertexCount || unit.SubMeshes.Count != SubMeshes.Count)
+            throw new ArgumentException($"'{unit.Name}' is laid out unlike '{Name}'.", nameof(unit));
+        Unit = unit;
+        UnitScale = scale;
     }
 
     public override string ToString() => $"{Name} #{Id} ({VertexCount} vertices, {TriangleCount} triangles)";

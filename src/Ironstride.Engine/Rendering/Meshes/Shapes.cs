@@ -1,6 +1,26 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Ironstride.Engine.Rendering;
+
+/// <summary>The faces of a box, by the way they face.</summary>
+[Flags]
+public enum BoxFaces
+{
+    None = 0,
+    /// <summary>Facing -Z.</summary>
+    Back = 1,
+    /// <summary>Facing +Z.</summary>
+    Front = 2,
+    /// <summary>Facing -X.</summary>
+    Left = 4,
+    /// <summary>Facing +X.</summary>
+    Right = 8,
+    Top = 16,
+    Bottom = 32,
+    Sides = Back | Front | Left | Right,
+    All = Sides | Top | Bottom,
+}
 
 /// <summary>
 /// Procedural low-poly shapes, centred on the origin unless said otherwise. Box and wedge texture
@@ -10,26 +30,50 @@ public static class Shapes
 {
     public static Mesh Box(Vector3 size, string name = "Box")
     {
+        var mesh = BoxMesh(size, name);
+        mesh.SetUnit(UnitBox.Value, size);
+        return mesh;
+    }
+
+    private static Mesh BoxMesh(Vector3 size, string name)
+    {
         var b = new MeshBuilder();
         AddBox(b, Vector3.Zero, size);
         return b.ToMesh(name);
     }
 
+    // Shared by every size, so that boxes of one material draw as one batch whatever their sizes.
+    private static readonly Lazy<Mesh> UnitBox = new(() => BoxMesh(Vector3.One, "Unit box"));
+    private static readonly ConcurrentDictionary<int, Mesh> UnitCylinders = new();
+    private static readonly ConcurrentDictionary<(int Segments, int Rings), Mesh> UnitSpheres = new();
+
     public static Mesh Box(float x, float y, float z, string name = "Box") => Box(new Vector3(x, y, z), name);
 
-    /// <summary>Adds a box's six faces to a builder, in the builder's current colour.</summary>
-    public static void AddBox(MeshBuilder b, Vector3 center, Vector3 size)
+    /// <summary>
+    /// A box with only some of its faces: for one whose other faces are always hidden, inside or
+    /// against something else, and would only cost vertices and pixels.
+    /// </summary>
+    public static Mesh Box(Vector3 size, BoxFaces faces, string name = "Box")
+    {
+        if (faces == BoxFaces.All) return Box(size, name);
+        var b = new MeshBuilder();
+        AddBox(b, Vector3.Zero, size, faces);
+        return b.ToMesh(name);
+    }
+
+    /// <summary>Adds a box's faces to a builder, in the builder's current colour.</summary>
+    public static void AddBox(MeshBuilder b, Vector3 center, Vector3 size, BoxFaces faces = BoxFaces.All)
     {
         var h = size * 0.5f;
         var lo = center - h;
         var hi = center + h;
         // Sides: u across the face, v up, in metres.
-        Face(b, new(lo.X, lo.Y, lo.Z), new(hi.X, lo.Y, lo.Z), new(hi.X, hi.Y, lo.Z), new(lo.X, hi.Y, lo.Z), -Vector3.UnitZ, size.X, size.Y);
-        Face(b, new(hi.X, lo.Y, hi.Z), new(lo.X, lo.Y, hi.Z), new(lo.X, hi.Y, hi.Z), new(hi.X, hi.Y, hi.Z), Vector3.UnitZ, size.X, size.Y);
-        Face(b, new(lo.X, lo.Y, hi.Z), new(lo.X, lo.Y, lo.Z), new(lo.X, hi.Y, lo.Z), new(lo.X, hi.Y, hi.Z), -Vector3.UnitX, size.Z, size.Y);
-        Face(b, new(hi.X, lo.Y, lo.Z), new(hi.X, lo.Y, hi.Z), new(hi.X, hi.Y, hi.Z), new(hi.X, hi.Y, lo.Z), Vector3.UnitX, size.Z, size.Y);
-        Face(b, new(lo.X, hi.Y, lo.Z), new(hi.X, hi.Y, lo.Z), new(hi.X, hi.Y, hi.Z), new(lo.X, hi.Y, hi.Z), Vector3.UnitY, size.X, size.Z);
-        Face(b, new(lo.X, lo.Y, hi.Z), new(hi.X, lo.Y, hi.Z), new(hi.X, lo.Y, lo.Z), new(lo.X, lo.Y, lo.Z), -Vector3.UnitY, size.X, size.Z);
+        if (faces.HasFlag(BoxFaces.Back)) Face(b, new(lo.X, lo.Y, lo.Z), new(hi.X, lo.Y, lo.Z), new(hi.X, hi.Y, lo.Z), new(lo.X, hi.Y, lo.Z), -Vector3.UnitZ, size.X, size.Y);
+        if (faces.HasFlag(BoxFaces.Front)) Face(b, new(hi.X, lo.Y, hi.Z), new(lo.X, lo.Y, hi.Z), new(lo.X, hi.Y, hi.Z), new(hi.X, hi.Y, hi.Z), Vector3.UnitZ, size.X, size.Y);
+        if (faces.HasFlag(BoxFaces.Left)) Face(b, new(lo.X, lo.Y, hi.Z), new(lo.X, lo.Y, lo.Z), new(lo.X, hi.Y, lo.Z), new(lo.X, hi.Y, hi.Z), -Vector3.UnitX, size.Z, size.Y);
+        if (faces.HasFlag(BoxFaces.Right)) Face(b, new(hi.X, lo.Y, lo.Z), new(hi.X, lo.Y, hi.Z), new(hi.X, hi.Y, hi.Z), new(hi.X, hi.Y, lo.Z), Vector3.UnitX, size.Z, size.Y);
+        if (faces.HasFlag(BoxFaces.Top)) Face(b, new(lo.X, hi.Y, lo.Z), new(hi.X, hi.Y, lo.Z), new(hi.X, hi.Y, hi.Z), new(lo.X, hi.Y, hi.Z), Vector3.UnitY, size.X, size.Z);
+        if (faces.HasFlag(BoxFaces.Bottom)) Face(b, new(lo.X, lo.Y, hi.Z), new(hi.X, lo.Y, hi.Z), new(hi.X, lo.Y, lo.Z), new(lo.X, lo.Y, lo.Z), -Vector3.UnitY, size.X, size.Z);
     }
 
     /// <summary>A flat rectangle in the XZ plane facing up, <paramref name="width"/> along X and <paramref name="depth"/> along Z.</summary>
@@ -66,10 +110,26 @@ public static class Shapes
     public static Mesh Cylinder(float radius, float height, int segments = 12, float? topRadius = null, string name = "Cylinder")
     {
         segments = Math.Max(3, segments);
-        var mesh = CylinderMesh(radius, topRadius ?? radius, height, segments, name);
-        int far = Coarser(segments, 4);
-        if (far < segments) mesh.SetFar(FittedTo(CylinderMesh(radius, topRadius ?? radius, height, far, name + " far"), mesh.Bounds));
+        var mesh = SizedCylinder(radius, topRadius ?? radius, height, segments, name);
+        // A cone's slanted normals would tilt under a stretch: only straight cylinders share a unit one.
+        if (topRadius is null || topRadius == radius)
+            SetUnit(mesh, UnitCylinders.GetOrAdd(segments, n => SizedCylinder(1f, 1f, 1f, n, "Unit cylinder")), new Vector3(radius, height, radius));
         return mesh;
+    }
+
+    private static Mesh SizedCylinder(float radius, float topRadius, float height, int segments, string name)
+    {
+        var mesh = CylinderMesh(radius, topRadius, height, segments, name);
+        int far = Coarser(segments, 4);
+        if (far < segments) mesh.SetFar(FittedTo(CylinderMesh(radius, topRadius, height, far, name + " far"), mesh.Bounds));
+        return mesh;
+    }
+
+    /// <summary>Ties a mesh and its far stand-in to the unit mesh and its far one.</summary>
+    private static void SetUnit(Mesh mesh, Mesh unit, Vector3 scale)
+    {
+        mesh.SetUnit(unit, scale);
+        if (mesh.Far is { } far && unit.Far is { } unitFar) far.SetUnit(unitFar, scale);
     }
 
     private static Mesh CylinderMesh(float radius, float topRadius, float height, int segments, string name)
@@ -127,8 +187,17 @@ public static class Shapes
         return new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
     }
 
-    public static Mesh Sphere(float radius, int segments = 16, int rings = 10, string name = "Sphere") =>
-        RoundMesh(radius, Math.Max(3, segments), Math.Max(2, rings), 0f, Coarser(Math.Max(2, rings), 3), name);
+    public static Mesh Sphere(float radius, int segments = 16, int rings = 10, string name = "Sphere")
+    {
+        segments = Math.Max(3, segments);
+        rings = Math.Max(2, rings);
+        var mesh = SizedSphere(radius, segments, rings, name);
+        SetUnit(mesh, UnitSpheres.GetOrAdd((segments, rings), k => SizedSphere(1f, k.Segments, k.Rings, "Unit sphere")), new Vector3(radius));
+        return mesh;
+    }
+
+    private static Mesh SizedSphere(float radius, int segments, int rings, string name) =>
+        RoundMesh(radius, segments, rings, 0f, Coarser(rings, 3), name);
 
     /// <summary>A capsule along Y of total height <paramref name="height"/> (caps included).</summary>
     public static Mesh Capsule(float radius, float height, int segments = 16, int rings = 8, string name = "Capsule")
