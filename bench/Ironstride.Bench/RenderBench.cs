@@ -82,6 +82,7 @@ internal static class RenderBench
     {
         host.Step();
         Raylib.BeginDrawing();
+        renderer.Cull(host.Host.Rendering);
         renderer.Draw(host.Host.Rendering, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.EndDrawing();
     }

@@ -87,6 +87,8 @@ internal static class WindowedLoop
             if (driver.NextReplayFrame is { } frame) window.Follow(frame.ScreenWidth, frame.ScreenHeight);
             window.Update(host, followFocus: !driver.IsReplaying);
             driver.Step(delta);
+            // When the loop is about to wait for the cap, show the frame now rather than after the wait.
+            if (period > 0.0 && clock.Elapsed.TotalSeconds < now + period) backend.Present();
             audio?.Pump();
             backend.Scale.Observe((clock.Elapsed.TotalSeconds - now) * 1000.0);
             WaitUntil(clock, now + period);

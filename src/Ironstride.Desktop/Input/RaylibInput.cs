@@ -10,8 +10,8 @@ using RaylibMouseButton = Raylib_cs.MouseButton;
 namespace Ironstride.Desktop.Input;
 
 /// <summary>
-/// Reports keyboard, mouse and the first gamepad to the engine each frame. Raylib polls its devices
-/// inside EndDrawing, so what it holds is what happened since the last frame: presses from its queue
+/// Reports keyboard, mouse and the first gamepad to the engine each frame. Raylib's devices are polled
+/// once a frame, after its drawing, so what it holds is what happened since the last frame: presses from its queue
 /// are reported even when the key was already let go, so a quick tap is never lost.
 /// </summary>
 internal sealed class RaylibInput : IInputSource

@@ -44,6 +44,13 @@ internal sealed unsafe class RasterFlush
         if (_pending >= _budget) Flush();
     }
 
+    /// <summary>Flushes at once, whatever was counted: for what was drawn past the counting (the overlay).</summary>
+    public void FlushNow()
+    {
+        _pending = 0;
+        if (_glFlush != null) _glFlush();
+    }
+
     /// <summary>Flushes whatever is pending (at the end of a pass).</summary>
     public void Flush()
     {

@@ -52,16 +52,30 @@ internal sealed class SceneRenderer : IDisposable
     public int CityVertices => _city.DrawnVertices;
 
     /// <summary>
+    /// Finds what the active camera sees, for <see cref="Draw"/>. It touches no GL state, so it can run
+    /// while the rasteriser still works on the frame before. False when no camera is enabled.
+    /// </summary>
+    public bool Cull(RenderWorld world)
+    {
+        DrawCalls = 0;
+        bool seen = world.DrawList.Build();
+        Probe?.PassDone(RenderPass.Cull);
+        return seen;
+    }
+
+    /// <summary>Hands everything submitted so far to the rasteriser (the overlay, at the frame's end).</summary>
+    public void FlushRaster() => _flush.FlushNow();
+
+    /// <summary>
     /// Draws the world into the current target, <paramref name="width"/> by <paramref name="height"/>
-    /// pixels (the window's, or a smaller offscreen one with the same shape).
+    /// pixels (the window's, or a smaller offscreen one with the same shape), as <see cref="Cull"/> found it.
     /// </summary>
     public void Draw(RenderWorld world, int width, int height)
     {
-        DrawCalls = 0;
         _cache.NextFrame();
         _instances.NextFrame();
         var list = world.DrawList;
-        if (!list.Build() || list.Camera is not { } camera)
+        if (list.Camera is not { } camera)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             return;
@@ -75,8 +89,6 @@ internal sealed class SceneRenderer : IDisposable
         var projection = GlMatrices.Projection(camera, aspect);
         var eye = camera.Transform.Position;
         _shaders.SetFrame(Lighting(world, view * projection, eye));
-
-        Probe?.PassDone(RenderPass.Cull);
         Begin3D(view, projection);
         _flush.BeginFrame();
         _city.Draw(list.VisibleStatic, world.Settings, eye);

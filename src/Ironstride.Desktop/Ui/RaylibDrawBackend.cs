@@ -10,6 +10,11 @@ namespace Ironstride.Desktop.Ui;
 /// <summary>
 /// Draws a host's frame with raylib: the world through the scene renderer, then the canvases'
 /// quads (plain, rounded or textured) and texts, then the immediate-GUI labels, and presents it.
+/// A frame is shown once the next one has been updated and culled: on a software rasteriser the
+/// swap waits for the last of the rasterising, and the next frame's update runs meanwhile instead
+/// of after it. Input is still read at the end of each frame's drawing, and reaches the screen about
+/// as soon as before: the update and culling fill time the swap used to spend waiting. A loop that
+/// is about to wait for its frame-rate cap presents first.
 /// </summary>
 internal sealed class RaylibDrawBackend : IDrawBackend, IDisposable
 {
@@ -19,6 +24,7 @@ internal sealed class RaylibDrawBackend : IDrawBackend, IDisposable
     private readonly UiFont _bold = new(UiFonts.BoldPath);
     private readonly List<TextLine> _lines = new();
     private bool _inFrame;
+    private bool _unshown;
 
     public RaylibDrawBackend()
     {
@@ -40,9 +46,11 @@ internal sealed class RaylibDrawBackend : IDrawBackend, IDisposable
         host.Rendering.ScreenWidth = width;
         host.Rendering.ScreenHeight = height;
         _scene.Probe?.PassDone(RenderPass.Begin);
+        bool seen = _scene.Cull(host.Rendering);
+        Present();
         Raylib.BeginDrawing();
         _inFrame = true;
-        DrawScene(host, width, height);
+        DrawScene(host, width, height, seen);
         var commands = host.Ui.DrawList.Commands;
         for (int i = 0; i < commands.Count; i++)
         {
@@ -52,8 +60,13 @@ internal sealed class RaylibDrawBackend : IDrawBackend, IDisposable
         }
     }
 
-    private void DrawScene(GameHost host, int width, int height)
+    private void DrawScene(GameHost host, int width, int height, bool seen)
     {
+        if (!seen)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
         int percent = Scale.Percent;
         if (percent >= RenderScale.MaxPercent)
         {
@@ -75,11 +88,23 @@ internal sealed class RaylibDrawBackend : IDrawBackend, IDisposable
             var c = commands[i];
             DrawText(c.Text, c.Rect, c.Style.FontSize, c.Style.Alignment, c.Style.Bold, c.Style.WordWrap, c.Style.TextColor, default, 0f);
         }
+        // What raylib's EndDrawing does, but for the swap (see the class).
+        Rlgl.DrawRenderBatchActive();
         BeforePresent?.Invoke();
+        _scene.FlushRaster();
+        Raylib.PollInputEvents();
         _scene.Probe?.PassDone(RenderPass.Overlay);
-        Raylib.EndDrawing();
-        _scene.Probe?.PassDone(RenderPass.Present);
         _inFrame = false;
+        _unshown = true;
+    }
+
+    /// <summary>Shows the last drawn frame if it is not shown yet (it waits for its rasterising to end).</summary>
+    public void Present()
+    {
+        if (!_unshown) return;
+        _unshown = false;
+        Raylib.SwapScreenBuffer();
+        _scene.Probe?.PassDone(RenderPass.Present);
     }
 
     private void DrawQuad(in UiDrawCommand c)
