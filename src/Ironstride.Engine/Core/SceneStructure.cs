@@ -7,7 +7,10 @@ namespace Ironstride.Engine.Core;
 /// </summary>
 internal static class SceneStructure
 {
-    public static int Changes { get; private set; }
+    private static int _changes;
 
-    public static void Changed() => Changes++;
+    // Hosts on other threads (tests) change their own graphs at the same time: no change may be lost.
+    public static int Changes => Volatile.Read(ref _changes);
+
+    public static void Changed() => Interlocked.Increment(ref _changes);
 }

@@ -44,8 +44,7 @@ public sealed class ArtKit
     /// <summary>A material that glows in its colour (lights, visors).</summary>
     public Material Glow(Color color) => Material($"Glow{color.R8:X2}{color.G8:X2}{color.B8:X2}", color.Scaled(0.4f), emission: color.Scaled(0.8f));
 
-    public static Mesh Box(Vector3 size) => Meshes.GetOrAdd($"box{size}", _ => Shapes.Box(size));
-    public static Mesh Box(Vector3 size, BoxFaces faces) => Meshes.GetOrAdd($"box{size}/{faces}", _ => Shapes.Box(size, faces));
+    public static Mesh Box(Vector3 size, BoxFaces faces = BoxFaces.All) => Meshes.GetOrAdd($"box{size}/{faces}", _ => Shapes.Box(size, faces));
     public static Mesh Wedge(Vector3 size) => Meshes.GetOrAdd($"wedge{size}", _ => Shapes.Wedge(size));
     public static Mesh Cylinder(float radius, float height, int segments = 12, float? top = null) =>
         Meshes.GetOrAdd($"cyl{radius}/{height}/{segments}/{top}", _ => Shapes.Cylinder(radius, height, segments, top));

@@ -2,19 +2,13 @@ using System.Numerics;
 using Ironstride.Engine.Core;
 using Ironstride.Engine.Rendering;
 using Ironstride.Engine.Testing;
+using static Ironstride.Engine.Tests.Rendering.Stage;
 
 namespace Ironstride.Engine.Tests.Rendering;
 
 public class RenderWorldTests
 {
     private static readonly Mesh Cube = Shapes.Box(1f, 1f, 1f);
-
-    private static TestHost HostWith(Action<Scene> build)
-    {
-        var host = TestHost.Create(new[] { new SceneDefinition("Stage", build) });
-        host.LoadScene("Stage");
-        return host;
-    }
 
     private static Camera AddCamera(Scene scene, string name, float depth, Vector3 position, bool main = false)
     {

@@ -144,10 +144,6 @@ public sealed partial class RigidBody : Component
         : Quaternion.Slerp(_previousRotation, _currentRotation, Host.Time.PhysicsInterpolation);
 
     /// <summary>
-    /// Takes this object's world matrix, or a child's, to where it is drawn this frame: <c>world × DrawCorrection</c>
-    /// (identity when nothing is interpolated).
-    /// </summary>
-    /// <summary>
     /// The body a transform moves with: on its own object or its nearest ancestor's. Remembered until the
     /// scene graph's shape changes, since every part of every model asks each frame.
     /// </summary>
@@ -168,6 +164,10 @@ public sealed partial class RigidBody : Component
         return Carrying(transform) is { } body ? world * body.DrawCorrection : world;
     }
 
+    /// <summary>
+    /// Takes this object's world matrix, or a child's, to where it is drawn this frame: <c>world × DrawCorrection</c>
+    /// (identity when nothing is interpolated).
+    /// </summary>
     public Matrix4x4 DrawCorrection
     {
         get

@@ -28,38 +28,32 @@ public enum BoxFaces
 /// </summary>
 public static class Shapes
 {
-    public static Mesh Box(Vector3 size, string name = "Box")
-    {
-        var mesh = BoxMesh(size, name);
-        mesh.SetUnit(UnitBox.Value, size);
-        return mesh;
-    }
-
-    private static Mesh BoxMesh(Vector3 size, string name)
-    {
-        var b = new MeshBuilder();
-        AddBox(b, Vector3.Zero, size);
-        return b.ToMesh(name);
-    }
-
-    // Shared by every size, so that boxes of one material draw as one batch whatever their sizes.
-    private static readonly Lazy<Mesh> UnitBox = new(() => BoxMesh(Vector3.One, "Unit box"));
-    private static readonly ConcurrentDictionary<int, Mesh> UnitCylinders = new();
-    private static readonly ConcurrentDictionary<(int Segments, int Rings), Mesh> UnitSpheres = new();
+    public static Mesh Box(Vector3 size, string name = "Box") => Box(size, BoxFaces.All, name);
 
     public static Mesh Box(float x, float y, float z, string name = "Box") => Box(new Vector3(x, y, z), name);
 
     /// <summary>
-    /// A box with only some of its faces: for one whose other faces are always hidden, inside or
-    /// against something else, and would only cost vertices and pixels.
+    /// A box, or only some of its faces: for one whose other faces are always hidden, inside or against
+    /// something else, and would only cost vertices and pixels. Only the whole box is the unit box stretched.
     /// </summary>
     public static Mesh Box(Vector3 size, BoxFaces faces, string name = "Box")
     {
-        if (faces == BoxFaces.All) return Box(size, name);
+        var mesh = BoxMesh(size, faces, name);
+        if (faces == BoxFaces.All) mesh.SetUnit(UnitBox.Value, size);
+        return mesh;
+    }
+
+    private static Mesh BoxMesh(Vector3 size, BoxFaces faces, string name)
+    {
         var b = new MeshBuilder();
         AddBox(b, Vector3.Zero, size, faces);
         return b.ToMesh(name);
     }
+
+    // Shared by every size, so that boxes of one material draw as one batch whatever their sizes.
+    private static readonly Lazy<Mesh> UnitBox = new(() => BoxMesh(Vector3.One, BoxFaces.All, "Unit box"));
+    private static readonly ConcurrentDictionary<int, Mesh> UnitCylinders = new();
+    private static readonly ConcurrentDictionary<(int Segments, int Rings), Mesh> UnitSpheres = new();
 
     /// <summary>Adds a box's faces to a builder, in the builder's current colour.</summary>
     public static void AddBox(MeshBuilder b, Vector3 center, Vector3 size, BoxFaces faces = BoxFaces.All)
